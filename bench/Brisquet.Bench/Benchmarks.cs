@@ -1,0 +1,10 @@
+namespace Brisquet.Bench;
+
+/// <summary>The benchmarks by name; each prints its own figures.</summary>
+public static class Benchmarks
+{
+    public static readonly IReadOnlyDictionary<string, Action> All = new Dictionary<string, Action>
+    {
+        ["frame"] = FrameBench.Run,
+    };
+}

@@ -1,0 +1,28 @@
+namespace Brisquet.Engine;
+
+/// <summary>
+/// A world-wide service that takes part in the frame at fixed points (physics, animation, interface).
+/// Systems are added to a world once and called in the order they were added.
+/// </summary>
+public abstract class EngineSystem
+{
+    public World World { get; internal set; } = null!;
+
+    /// <summary>Right after input has been sampled, before any behaviour runs.</summary>
+    protected internal virtual void OnInputSampled() { }
+
+    /// <summary>One physics step, after every behaviour's FixedUpdate.</summary>
+    protected internal virtual void PhysicsStep(float dt) { }
+
+    /// <summary>After every behaviour's Update: animation state machines advance here.</summary>
+    protected internal virtual void Animate() { }
+
+    /// <summary>Drawn after every camera, last of the frame (the interface canvas).</summary>
+    protected internal virtual void RenderOverlay() { }
+
+    /// <summary>At the end of the frame, after destruction and before a scene switch.</summary>
+    protected internal virtual void EndOfFrame() { }
+
+    /// <summary>After the objects of the old scene are gone and before the new scene is built.</summary>
+    protected internal virtual void SceneUnloaded() { }
+}

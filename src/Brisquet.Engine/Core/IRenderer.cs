@@ -1,0 +1,25 @@
+namespace Brisquet.Engine;
+
+/// <summary>
+/// Step 7 of the frame: render each enabled camera (by depth), call the after-render callbacks
+/// for it through <see cref="World.DispatchAfterRender"/>, then draw overlays through
+/// <see cref="World.RenderOverlays"/>.
+/// </summary>
+public interface IRenderer
+{
+    void RenderFrame(World world);
+}
+
+/// <summary>Renders nothing but keeps the after-render callbacks and overlays running, for headless play.</summary>
+public sealed class NullRenderer : IRenderer
+{
+    public void RenderFrame(World world)
+    {
+        var cams = world.CamerasByDepth();
+        for (int i = 0; i < cams.Count; i++)
+        {
+            world.DispatchAfterRender(cams[i]);
+        }
+        world.RenderOverlays();
+    }
+}

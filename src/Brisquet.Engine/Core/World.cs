@@ -1,0 +1,398 @@
+namespace Brisquet.Engine;
+
+/// <summary>
+/// Owns every object, component and system of a running game and runs the frame:
+/// <list type="number">
+/// <item>sample input once;</item>
+/// <item>Start of every enabled behaviour that has not started;</item>
+/// <item>while the accumulated scaled time holds a fixed step: FixedUpdate, then each system's physics step
+/// (which delivers contact and trigger callbacks), capped at <see cref="MaxPhysicsStepsPerFrame"/>;</item>
+/// <item>Update;</item>
+/// <item>systems animate (state machines, on scaled or unscaled time);</item>
+/// <item>LateUpdate;</item>
+/// <item>the renderer draws each camera and calls OnRenderObject for it, then the overlays;</item>
+/// <item>end of frame: destroy what was marked, then switch scene if one was requested.</item>
+/// </list>
+/// One world runs on one thread; <see cref="Current"/> is the world of the calling thread.
+/// </summary>
+public sealed partial class World
+{
+    [ThreadStatic] private static World? current;
+
+    /// <summary>The world most recently created or made current on this thread.</summary>
+    public static World? Current => current;
+
+    public GameTime Time { get; } = new();
+    public InputState Input { get; } = new();
+    public Rng Random { get; }
+    public Log Log { get; }
+    public SceneManager Scenes { get; }
+    public IInputSource InputSource { get; set; } = new NullInputSource();
+    public IRenderer Renderer { get; set; } = new NullRenderer();
+
+    /// <summary>Physics steps allowed in one frame; time beyond them is dropped so a slow frame cannot spiral.</summary>
+    public int MaxPhysicsStepsPerFrame { get; set; } = 8;
+
+    /// <summary>When true (the default) an exception from a callback is logged and the frame goes on.</summary>
+    public bool CatchCallbackExceptions { get; set; } = true;
+
+    /// <summary>True while the application is paused (moved to the background).</summary>
+    public bool IsPaused { get; private set; }
+
+    /// <summary>Set once the application has been asked to quit.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Values the host hands to the game: the command line, settings, the platform.</summary>
+    public Dictionary<Type, object> Services { get; } = new();
+
+    private readonly List<GameObject> roots = new();
+    private readonly List<GameObject> objects = new();
+    private readonly List<EngineSystem> systems = new();
+    private readonly List<Behaviour> fixedUpdates = new();
+    private readonly List<Behaviour> updates = new();
+    private readonly List<Behaviour> lateUpdates = new();
+    private readonly List<Behaviour> renderCallbacks = new();
+    private readonly List<Behaviour> allBehaviours = new();
+    private readonly List<Behaviour> startQueue = new();
+    private readonly List<Behaviour> awakeQueue = new();
+    private readonly List<EngineObject> destroyQueue = new();
+    private readonly List<Camera> cameras = new();
+    private readonly List<Camera> camerasSorted = new();
+    private int deferAwakeDepth;
+    private bool listsDirty;
+    private double accumulator;
+
+    public World(int seed = 0, Log? log = null)
+    {
+        Random = new Rng(seed);
+        Log = log ?? new Log();
+        Scenes = new SceneManager(this);
+        current = this;
+    }
+
+    /// <summary>Makes this world the current one of the calling thread.</summary>
+    public void MakeCurrent() => current = this;
+
+    internal List<GameObject> RootList => roots;
+
+    /// <summary>The root objects in sibling order.</summary>
+    public IReadOnlyList<GameObject> Roots => roots;
+
+    /// <summary>Every live object, in creation order.</summary>
+    public IReadOnlyList<GameObject> Objects => objects;
+
+    public IReadOnlyList<EngineSystem> Systems => systems;
+
+    // ---- systems ----
+
+    public T AddSystem<T>(T system) where T : EngineSystem
+    {
+        system.World = this;
+        systems.Add(system);
+        return system;
+    }
+
+    public T? GetSystem<T>() where T : EngineSystem
+    {
+        foreach (var s in systems)
+        {
+            if (s is T t)
+            {
+                return t;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The system of type T, added on first use.</summary>
+    public T System<T>() where T : EngineSystem, new() => GetSystem<T>() ?? AddSystem(new T());
+
+    /// <summary>A host-provided service, or null.</summary>
+    public T? GetService<T>() where T : class => Services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    public void SetService<T>(T service) where T : class => Services[typeof(T)] = service;
+
+    // ---- the frame ----
+
+    /// <summary>Runs one whole frame that lasted <paramref name="unscaledDt"/> seconds of real time.</summary>
+    public void Frame(float unscaledDt)
+    {
+        current = this;
+        Time.BeginFrame(unscaledDt);
+
+        Input.BeginFrame();
+        InputSource.Sample(Input, this);
+        foreach (var s in systems)
+        {
+            Guard(s.OnInputSampled, s);
+        }
+
+        RunStarts();
+        RunPhysicsSteps();
+
+        Run(updates, Callback.Update);
+        foreach (var s in systems)
+        {
+            Guard(s.Animate, s);
+        }
+        Run(lateUpdates, Callback.LateUpdate);
+
+        try
+        {
+            Renderer.RenderFrame(this);
+        }
+        catch (Exception e) when (CatchCallbackExceptions)
+        {
+            Log.Error($"renderer failed: {e}");
+        }
+
+        EndFrame();
+    }
+
+    private void RunPhysicsSteps()
+    {
+        float step = Time.FixedDeltaTime;
+        accumulator += Time.DeltaTime;
+        int steps = 0;
+        while (accumulator >= step - 1e-6)
+        {
+            if (steps == MaxPhysicsStepsPerFrame)
+            {
+                accumulator = 0;
+                break;
+            }
+            accumulator -= step;
+            steps++;
+            Time.InFixedStep = true;
+            try
+            {
+                Run(fixedUpdates, Callback.FixedUpdate);
+                foreach (var s in systems)
+                {
+                    try
+                    {
+                        s.PhysicsStep(step);
+                    }
+                    catch (Exception e) when (CatchCallbackExceptions)
+                    {
+                        Log.Error($"{s.GetType().Name}.PhysicsStep failed: {e}");
+                    }
+                }
+            }
+            finally
+            {
+                Time.InFixedStep = false;
+            }
+        }
+        if (accumulator < 0)
+        {
+            accumulator = 0;
+        }
+    }
+
+    private void RunStarts()
+    {
+        for (int i = 0; i < startQueue.Count; i++)
+        {
+            var b = startQueue[i];
+            b.startQueued = false;
+            if (!b.started && b.isActiveAndEnabled)
+            {
+                b.started = true;
+                if (b.Overrides(Callback.Start))
+                {
+                    Invoke(b, Callback.Start);
+                }
+            }
+        }
+        startQueue.Clear();
+    }
+
+    private void Run(List<Behaviour> list, Callback cb)
+    {
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = list[i];
+            if (b.started && b.isActiveAndEnabled)
+            {
+                Invoke(b, cb);
+            }
+        }
+    }
+
+    /// <summary>Calls OnRenderObject on every active behaviour that has one, for the camera just rendered.</summary>
+    public void DispatchAfterRender(Camera camera)
+    {
+        int count = renderCallbacks.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = renderCallbacks[i];
+            if (b.started && b.isActiveAndEnabled)
+            {
+                try
+                {
+                    b.OnRenderObject(camera);
+                }
+                catch (Exception e) when (CatchCallbackExceptions)
+                {
+                    LogCallbackFailure(b, "OnRenderObject", e);
+                }
+            }
+        }
+    }
+
+    /// <summary>Draws each system's overlay (the interface canvas), last of the frame.</summary>
+    public void RenderOverlays()
+    {
+        foreach (var s in systems)
+        {
+            Guard(s.RenderOverlay, s);
+        }
+    }
+
+    private void EndFrame()
+    {
+        // Destroying may queue more destruction (OnDestroy calls Destroy); drain until empty.
+        for (int i = 0; i < destroyQueue.Count; i++)
+        {
+            DestroyNow(destroyQueue[i]);
+        }
+        destroyQueue.Clear();
+        if (listsDirty)
+        {
+            Compact();
+        }
+        foreach (var s in systems)
+        {
+            Guard(s.EndOfFrame, s);
+        }
+        Scenes.ApplyPending();
+    }
+
+    private void Guard(Action a, EngineSystem s)
+    {
+        try
+        {
+            a();
+        }
+        catch (Exception e) when (CatchCallbackExceptions)
+        {
+            Log.Error($"{s.GetType().Name} failed: {e}");
+        }
+    }
+
+    internal void Invoke(Behaviour b, Callback cb)
+    {
+        try
+        {
+            switch (cb)
+            {
+                case Callback.Awake: b.Awake(); break;
+                case Callback.OnEnable: b.OnEnable(); break;
+                case Callback.Start: b.Start(); break;
+                case Callback.FixedUpdate: b.FixedUpdate(); break;
+                case Callback.Update: b.Update(); break;
+                case Callback.LateUpdate: b.LateUpdate(); break;
+                case Callback.OnDisable: b.OnDisable(); break;
+                case Callback.OnDestroy: b.OnDestroy(); break;
+                case Callback.OnApplicationQuit: b.OnApplicationQuit(); break;
+                default: throw new ArgumentOutOfRangeException(nameof(cb));
+            }
+        }
+        catch (Exception e) when (CatchCallbackExceptions)
+        {
+            LogCallbackFailure(b, cb.ToString(), e);
+        }
+    }
+
+    /// <summary>Logs an exception thrown by a behaviour's callback; the frame goes on.</summary>
+    public void LogCallbackFailure(Behaviour b, string callback, Exception e)
+    {
+        string owner = b.HasOwner ? b.gameObject.name : "?";
+        Log.Error($"{b.GetType().Name}.{callback} on '{owner}' failed: {e}");
+    }
+
+    // ---- application events ----
+
+    /// <summary>Tells every active behaviour that the application was paused or resumed.</summary>
+    public void SetPaused(bool paused)
+    {
+        if (IsPaused == paused)
+        {
+            return;
+        }
+        IsPaused = paused;
+        foreach (var b in allBehaviours.ToArray())
+        {
+            if (b.Overrides(Callback.OnApplicationPause) && b.isActiveAndEnabled)
+            {
+                try
+                {
+                    b.OnApplicationPause(paused);
+                }
+                catch (Exception e) when (CatchCallbackExceptions)
+                {
+                    LogCallbackFailure(b, "OnApplicationPause", e);
+                }
+            }
+        }
+    }
+
+    /// <summary>Runs the quit callbacks once; the host then closes.</summary>
+    public void Quit()
+    {
+        if (QuitRequested)
+        {
+            return;
+        }
+        QuitRequested = true;
+        foreach (var b in allBehaviours.ToArray())
+        {
+            if (b.Overrides(Callback.OnApplicationQuit) && b.isActiveAndEnabled)
+            {
+                Invoke(b, Callback.OnApplicationQuit);
+            }
+        }
+    }
+
+    // ---- cameras ----
+
+    internal void AddCamera(Camera c) => cameras.Add(c);
+    internal void RemoveCamera(Camera c) => cameras.Remove(c);
+
+    /// <summary>The enabled cameras on active objects, lowest depth first (a list reused every call).</summary>
+    public List<Camera> CamerasByDepth()
+    {
+        camerasSorted.Clear();
+        foreach (var c in cameras)
+        {
+            if (c.isActiveAndEnabled)
+            {
+                int i = camerasSorted.Count;
+                while (i > 0 && camerasSorted[i - 1].depth > c.depth)
+                {
+                    i--;
+                }
+                camerasSorted.Insert(i, c);
+            }
+        }
+        return camerasSorted;
+    }
+
+    /// <summary>The first enabled camera on an active object tagged "MainCamera", or null.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var c in cameras)
+            {
+                if (c.isActiveAndEnabled && c.gameObject.CompareTag(Camera.MainCameraTag))
+                {
+                    return c;
+                }
+            }
+            return null;
+        }
+    }
+}

@@ -1,0 +1,13 @@
+namespace Brisquet.Engine;
+
+/// <summary>Fills the frame's input state once at the start of each frame.</summary>
+public interface IInputSource
+{
+    void Sample(InputState state, World world);
+}
+
+/// <summary>No device: nothing is ever pressed.</summary>
+public sealed class NullInputSource : IInputSource
+{
+    public void Sample(InputState state, World world) { }
+}

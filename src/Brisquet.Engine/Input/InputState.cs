@@ -1,0 +1,82 @@
+using System.Numerics;
+
+namespace Brisquet.Engine;
+
+/// <summary>
+/// The input of one frame, sampled once at its start. Positions are pixels with the origin at the
+/// bottom-left of the window. The interface may claim the pointer for the frame (a press on a button);
+/// then the game-facing pointer queries report nothing.
+/// </summary>
+public sealed class InputState
+{
+    public const string ScrollWheelAxis = "Mouse ScrollWheel";
+
+    private readonly bool[] held = new bool[(int)Key.Count];
+    private readonly bool[] heldBefore = new bool[(int)Key.Count];
+    private readonly Touch[] touches = new Touch[10];
+    private int activeTouches;
+    private bool pointerHeld;
+    private bool pointerHeldBefore;
+
+    /// <summary>Pointer position in pixels, origin bottom-left.</summary>
+    public Vector2 mousePosition { get; private set; }
+
+    /// <summary>Scroll this frame, in wheel notches (positive away from the user).</summary>
+    public float ScrollDelta { get; private set; }
+
+    /// <summary>Window size in pixels when sampled (0 headless until a source sets it).</summary>
+    public Vector2 ScreenSize { get; private set; } = new(1280, 720);
+
+    /// <summary>True when the interface took this frame's pointer: the game sees no press, hold or release.</summary>
+    public bool PointerCapturedByInterface { get; set; }
+
+    // Raw pointer state, regardless of the interface.
+    public bool RawPointerDown => pointerHeld && !pointerHeldBefore;
+    public bool RawPointerHeld => pointerHeld;
+    public bool RawPointerUp => !pointerHeld && pointerHeldBefore;
+
+    /// <summary>The primary pointer went down this frame (button 0: left mouse or first touch).</summary>
+    public bool GetMouseButtonDown(int button) => button == 0 && !PointerCapturedByInterface && RawPointerDown;
+    public bool GetMouseButton(int button) => button == 0 && !PointerCapturedByInterface && RawPointerHeld;
+    public bool GetMouseButtonUp(int button) => button == 0 && !PointerCapturedByInterface && RawPointerUp;
+
+    public int touchCount => PointerCapturedByInterface ? 0 : activeTouches;
+    public Touch GetTouch(int index) => touches[index];
+
+    public bool GetKey(Key k) => held[(int)k];
+    public bool GetKeyDown(Key k) => held[(int)k] && !heldBefore[(int)k];
+    public bool GetKeyUp(Key k) => !held[(int)k] && heldBefore[(int)k];
+
+    /// <summary>The named axis: "Mouse ScrollWheel" gives 0.1 per wheel notch, as touch-era code expects.</summary>
+    public float GetAxis(string axis) => axis == ScrollWheelAxis ? ScrollDelta * 0.1f : 0f;
+
+    internal void BeginFrame()
+    {
+        Array.Copy(held, heldBefore, held.Length);
+        pointerHeldBefore = pointerHeld;
+        ScrollDelta = 0;
+        PointerCapturedByInterface = false;
+    }
+
+    // ---- written by input sources ----
+
+    public void SetPointer(Vector2 position, bool isHeld)
+    {
+        mousePosition = position;
+        pointerHeld = isHeld;
+    }
+
+    public void SetKey(Key k, bool isHeld) => held[(int)k] = isHeld;
+
+    public void SetScroll(float notches) => ScrollDelta = notches;
+
+    public void SetScreenSize(Vector2 size) => ScreenSize = size;
+
+    public void SetTouches(ReadOnlySpan<Touch> points)
+    {
+        activeTouches = Math.Min(points.Length, touches.Length);
+        points[..activeTouches].CopyTo(touches);
+    }
+
+    public void ClearKeys() => Array.Clear(held);
+}

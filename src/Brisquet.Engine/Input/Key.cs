@@ -1,0 +1,38 @@
+namespace Brisquet.Engine;
+
+/// <summary>The keys the game and the host read.</summary>
+public enum Key
+{
+    None,
+    Escape,
+    Enter,
+    Space,
+    Backspace,
+    Tab,
+    LeftAlt,
+    RightAlt,
+    LeftShift,
+    RightShift,
+    LeftControl,
+    RightControl,
+    Up,
+    Down,
+    Left,
+    Right,
+    KeypadPlus,
+    KeypadMinus,
+    Plus,
+    Minus,
+    Equals,
+    PageUp,
+    PageDown,
+    F1,
+    F11,
+    A,
+    C,
+    D,
+    P,
+    S,
+    W,
+    Count,
+}

@@ -1,0 +1,15 @@
+using Brisquet.Engine;
+
+namespace Brisquet.Game;
+
+/// <summary>Registers every scene of the game with a world's scene manager.</summary>
+public static class GameScenes
+{
+    /// <summary>The scene a player lands in when the game starts.</summary>
+    public const string FirstScene = "Empty";
+
+    public static void RegisterAll(World world)
+    {
+        world.Scenes.Register("Empty", EmptyScene.Build);
+    }
+}

@@ -1,0 +1,76 @@
+using System.Globalization;
+
+namespace Brisquet;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record CommandLine
+{
+    public const string Usage = """
+        usage:
+          brisquet                                   play in a window
+          brisquet --headless --frames N [--scene NAME] [--seed S]
+                                                     build a scene and run N frames with no window
+          brisquet --help                            this text
+        """;
+
+    public bool Help { get; init; }
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public string? Scene { get; init; }
+    public int Seed { get; init; }
+    public bool SeedGiven { get; init; }
+
+    /// <summary>Parses the arguments; throws <see cref="FormatException"/> with a one-line message on bad input.</summary>
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        var result = new CommandLine();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            switch (a)
+            {
+                case "--help" or "-h":
+                    result = result with { Help = true };
+                    break;
+                case "--headless":
+                    result = result with { Headless = true };
+                    break;
+                case "--frames":
+                    int frames = ParseInt(a, Value(args, ref i, a));
+                    if (frames < 0)
+                    {
+                        throw new FormatException("--frames must be 0 or more");
+                    }
+                    result = result with { Frames = frames };
+                    break;
+                case "--scene":
+                    result = result with { Scene = Value(args, ref i, a) };
+                    break;
+                case "--seed":
+                    result = result with { Seed = ParseInt(a, Value(args, ref i, a)), SeedGiven = true };
+                    break;
+                default:
+                    throw new FormatException($"unknown argument '{a}' (see --help)");
+            }
+        }
+        if (result.Headless && result.Frames is null)
+        {
+            throw new FormatException("--headless needs --frames N");
+        }
+        return result;
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i, string option)
+    {
+        if (i + 1 >= args.Count)
+        {
+            throw new FormatException($"{option} needs a value");
+        }
+        return args[++i];
+    }
+
+    private static int ParseInt(string option, string text) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v)
+            ? v
+            : throw new FormatException($"{option} expects a whole number, not '{text}'");
+}

@@ -1,0 +1,43 @@
+using Brisquet;
+using Brisquet.Engine;
+using Brisquet.Game;
+
+CommandLine options;
+try
+{
+    options = CommandLine.Parse(args);
+}
+catch (FormatException e)
+{
+    Console.Error.WriteLine($"brisquet: {e.Message}");
+    return 2;
+}
+
+if (options.Help)
+{
+    Console.WriteLine(CommandLine.Usage);
+    return 0;
+}
+
+var log = new Log(new ConsoleSink());
+var world = new World(options.Seed, log);
+GameScenes.RegisterAll(world);
+string scene = options.Scene ?? GameScenes.FirstScene;
+if (!world.Scenes.Exists(scene))
+{
+    Console.Error.WriteLine($"brisquet: no scene named '{scene}' (scenes: {string.Join(", ", world.Scenes.Names)})");
+    return 2;
+}
+
+if (options.Headless)
+{
+    var host = new HeadlessHost(world);
+    world.Scenes.LoadNow(scene);
+    host.Run(options.Frames!.Value);
+    host.Quit();
+    Console.WriteLine($"ran {options.Frames} frames of '{world.Scenes.ActiveScene}' headless");
+    return 0;
+}
+
+Console.Error.WriteLine("brisquet: the window host is not built yet; use --headless --frames N");
+return 1;
