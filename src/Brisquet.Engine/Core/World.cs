@@ -30,6 +30,13 @@ public sealed partial class World
     public IInputSource InputSource { get; set; } = new NullInputSource();
     public IRenderer Renderer { get; set; } = new NullRenderer();
 
+    /// <summary>Screen-space drawing for overlays; the window host replaces the null painter.</summary>
+    public IPainter2D Painter2D { get; set; } = new NullPainter2D();
+
+    public IWindow Window { get; set; } = new NullWindow();
+
+    public AudioMixer Audio { get; } = new();
+
     /// <summary>Physics steps allowed in one frame; time beyond them is dropped so a slow frame cannot spiral.</summary>
     public int MaxPhysicsStepsPerFrame { get; set; } = 8;
 

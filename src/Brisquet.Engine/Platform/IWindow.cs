@@ -1,0 +1,41 @@
+using System.Numerics;
+
+namespace Brisquet.Engine;
+
+/// <summary>What the game may ask of the window it runs in; headless, a null window that remembers.</summary>
+public interface IWindow
+{
+    /// <summary>The drawable size in pixels.</summary>
+    Vector2 Size { get; }
+
+    bool IsMinimized { get; }
+
+    /// <summary>Moves the game to the background (minimises the window).</summary>
+    void Minimize();
+
+    void ToggleFullscreen();
+
+    /// <summary>Puts text on the system clipboard.</summary>
+    void SetClipboardText(string text);
+
+    /// <summary>Frames per second the host aims at.</summary>
+    int TargetFrameRate { get; set; }
+
+    /// <summary>When false the screen saver and display sleep are held off while the game runs.</summary>
+    bool AllowScreenSleep { get; set; }
+}
+
+/// <summary>No window: remembers what was asked so tests can check it.</summary>
+public sealed class NullWindow : IWindow
+{
+    public Vector2 Size { get; set; } = new(1280, 720);
+    public bool IsMinimized { get; private set; }
+    public string? Clipboard { get; private set; }
+    public int FullscreenToggles { get; private set; }
+    public int TargetFrameRate { get; set; } = 60;
+    public bool AllowScreenSleep { get; set; } = true;
+
+    public void Minimize() => IsMinimized = true;
+    public void ToggleFullscreen() => FullscreenToggles++;
+    public void SetClipboardText(string text) => Clipboard = text;
+}
