@@ -19,7 +19,8 @@ if (options.Help)
     return 0;
 }
 
-var log = new Log(new ConsoleSink());
+using var fileLog = new FileSink(Path.Combine(UserFolders.State, "brisquet.log"));
+var log = new Log(new ConsoleSink(), fileLog);
 var world = new World(options.Seed, log);
 GameScenes.RegisterAll(world);
 string scene = options.Scene ?? GameScenes.FirstScene;

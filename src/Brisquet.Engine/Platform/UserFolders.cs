@@ -1,0 +1,31 @@
+namespace Brisquet.Engine;
+
+/// <summary>Where the game keeps its files for this user, following the XDG base directories on Linux.</summary>
+public static class UserFolders
+{
+    public const string AppFolder = "brisquet";
+
+    /// <summary>Logs and other state: $XDG_STATE_HOME/brisquet, else ~/.local/state/brisquet (LocalApplicationData elsewhere).</summary>
+    public static string State => Resolve("XDG_STATE_HOME", Path.Combine(".local", "state"));
+
+    /// <summary>Settings and saved flags: $XDG_CONFIG_HOME/brisquet, else ~/.config/brisquet (ApplicationData elsewhere).</summary>
+    public static string Config => Resolve("XDG_CONFIG_HOME", ".config");
+
+    private static string Resolve(string variable, string homeRelative)
+    {
+        var env = Environment.GetEnvironmentVariable(variable);
+        if (!string.IsNullOrEmpty(env) && Path.IsPathRooted(env))
+        {
+            return Path.Combine(env, AppFolder);
+        }
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
+        {
+            var baseDir = Environment.GetFolderPath(variable == "XDG_CONFIG_HOME"
+                ? Environment.SpecialFolder.ApplicationData
+                : Environment.SpecialFolder.LocalApplicationData);
+            return Path.Combine(baseDir, AppFolder);
+        }
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return Path.Combine(home, homeRelative, AppFolder);
+    }
+}
