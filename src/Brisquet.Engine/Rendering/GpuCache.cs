@@ -3,6 +3,7 @@ using Raylib_cs;
 using RlImage = Raylib_cs.Image;
 using RlMesh = Raylib_cs.Mesh;
 using RlTexture = Raylib_cs.Texture2D;
+using RlImage = Raylib_cs.Image;
 
 namespace Brisquet.Engine;
 
