@@ -70,28 +70,6 @@ public sealed class EncryptedPreferenceStore : IPreferenceStore
     /// <summary>Where an unreadable file was moved, or null.</summary>
     public string? SetAsidePath { get; private set; }
 
-    /// <summary>
-    /// The folder for the game's settings: XDG_CONFIG_HOME (or ~/.config) on Linux, Application Support
-    /// on macOS, the roaming application data folder on Windows; with the application's folder name.
-    /// </summary>
-    public static string DefaultFolder(string appFolderName, Func<string, string?>? environment = null)
-    {
-        environment ??= Environment.GetEnvironmentVariable;
-        if (OperatingSystem.IsWindows())
-        {
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), appFolderName);
-        }
-        string home = environment("HOME") is { Length: > 0 } h ? h : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        if (OperatingSystem.IsMacOS())
-        {
-            return Path.Combine(home, "Library", "Application Support", appFolderName);
-        }
-        // Only an absolute XDG_CONFIG_HOME counts; a relative one is ignored.
-        string? xdg = environment("XDG_CONFIG_HOME");
-        string config = xdg is { Length: > 0 } && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, ".config");
-        return Path.Combine(config, appFolderName);
-    }
-
     public bool HasKey(string key) => values.ContainsKey(key);
 
     public void SetBool(string key, bool value, string pwd)

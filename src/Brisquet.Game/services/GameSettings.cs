@@ -13,9 +13,6 @@ public sealed partial class GameSettings
     /// <summary>The game's title, as shared and shown.</summary>
     public const string Title = "Brisquet";
 
-    /// <summary>The folder of the game's settings under the user's config folder.</summary>
-    public const string ConfigFolderName = "brisquet";
-
     private static readonly Lazy<GameSettings> current = new(() => FromEnvironment(Environment.GetEnvironmentVariable));
 
     private readonly List<string> problems = new();

@@ -18,7 +18,7 @@ public static class PlatformServices
             world.Log.Warning($"settings: {problem}");
         }
         world.SetService<IUrlLauncher>(new SystemUrlLauncher(world.Log));
-        string file = Path.Combine(EncryptedPreferenceStore.DefaultFolder(GameSettings.ConfigFolderName), EncryptedPreferenceStore.FileName);
+        string file = Path.Combine(UserFolders.Config, EncryptedPreferenceStore.FileName);
         world.SetService<IPreferenceStore>(new EncryptedPreferenceStore(file, settings.PreferencesPassword, world.Log));
         var ads = world.System<HouseAds>();
         ads.loadDelay = settings.AdLoadDelay;

@@ -186,20 +186,6 @@ public sealed class EncryptedPreferenceStoreTests : IDisposable
         Assert.False(store.GetBool("RateIt", true, Pwd));
     }
 
-    [Theory]
-    [InlineData("/xdg", "/xdg/brisquet")]
-    [InlineData("relative/xdg", "/home/u/.config/brisquet")]
-    [InlineData(null, "/home/u/.config/brisquet")]
-    public void ConfigFolderFollowsXdgOnLinux(string? xdg, string expected)
-    {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
-        string? Env(string name) => name switch { "XDG_CONFIG_HOME" => xdg, "HOME" => "/home/u", _ => null };
-        Assert.Equal(expected, EncryptedPreferenceStore.DefaultFolder("brisquet", Env));
-    }
-
     private static byte[] Flip(byte[] b, int index)
     {
         var copy = (byte[])b.Clone();
