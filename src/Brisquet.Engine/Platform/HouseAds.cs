@@ -39,6 +39,9 @@ public sealed class HouseAds : EngineSystem
     /// <summary>When set every load fails, as it would with no network.</summary>
     public bool failLoads;
 
+    /// <summary>The typeface of the adverts; null draws with the renderer's built-in font.</summary>
+    public Font? font;
+
     /// <summary>The application the adverts are served for.</summary>
     public string applicationId = "";
 
@@ -368,12 +371,12 @@ public sealed class HouseAds : EngineSystem
             var b = banners[i];
             if (b.load == HouseAdLoad.Loaded && stock.TryGetValue(b.unitId, out var creatives) && creatives.Length > 0)
             {
-                HouseAdArt.DrawBanner(painter, BannerRect(b, screen), creatives[b.creative % creatives.Length]);
+                HouseAdArt.DrawBanner(painter, font, BannerRect(b, screen), creatives[b.creative % creatives.Length]);
             }
         }
         if (showing is not null)
         {
-            HouseAdArt.DrawInterstitial(painter, screen, showing, IsCloseButtonShown ? CloseButtonRect(screen) : null);
+            HouseAdArt.DrawInterstitial(painter, font, screen, showing, IsCloseButtonShown ? CloseButtonRect(screen) : null);
         }
     }
 }

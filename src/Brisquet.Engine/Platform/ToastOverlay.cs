@@ -12,6 +12,9 @@ public sealed class ToastOverlay : EngineSystem
     private string? text;
     private float remaining;
 
+    /// <summary>The typeface of the message; null draws with the renderer's built-in font.</summary>
+    public Font? font;
+
     public override int OverlayLayer => Layer;
 
     /// <summary>The message on screen, or null.</summary>
@@ -50,10 +53,10 @@ public sealed class ToastOverlay : EngineSystem
         var p = World.Painter2D;
         var screen = p.ScreenSize;
         float size = MathF.Max(14f, screen.Y * 0.032f);
-        var t = p.MeasureText(text, null, size);
+        var t = p.MeasureText(text, font, size);
         float padX = size, padY = size * 0.55f;
         var box = new RectF((screen.X - t.X) * 0.5f - padX, screen.Y * 0.12f, t.X + 2 * padX, t.Y + 2 * padY);
         p.FillRect(box, Backdrop);
-        p.DrawText(text, null, size, new Vector2(box.x + padX, box.y + padY), Color.White);
+        p.DrawText(text, font, size, new Vector2(box.x + padX, box.y + padY), Color.White);
     }
 }

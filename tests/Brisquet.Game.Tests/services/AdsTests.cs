@@ -286,4 +286,22 @@ public sealed class AdsTests
         ads.Enabled = false;
         Assert.False(ads.IsBannerVisible);
     }
+
+    [Fact]
+    public void ShowcaseRunsTheBannerTheShareAndTheInterstitialInTurn()
+    {
+        GameScenes.RegisterAll(sw.World);
+        sw.World.Scenes.LoadNow(AdvertsScene.Name);
+        sw.Host.RunSeconds(1.5f);
+        Assert.Equal(HouseAdLoad.Loaded, sw.HouseAds.BannerState("defaultBanner"));
+        Assert.Equal(1, sw.HouseAds.BannerRequests);
+        Assert.Equal("Link copied to the clipboard", sw.World.System<ToastOverlay>().CurrentText);
+        Assert.False(sw.HouseAds.IsInterstitialShowing);
+
+        sw.Host.RunSeconds(2.5f);
+        Assert.True(sw.HouseAds.IsInterstitialShowing);
+        Assert.True(sw.World.Audio.Paused);
+        sw.CloseInterstitial();
+        Assert.False(sw.World.Audio.Paused);
+    }
 }
