@@ -31,6 +31,7 @@ public sealed class AdsAdmob : AdsBase
         Sdk.applicationId = AppId;
         Sdk.Initialise(new AdProperties());
         HideBanner();
+        Subscribe();
     }
 
     /// <summary>Asks for the banner across the top; it counts as shown once asked for.</summary>
@@ -56,12 +57,7 @@ public sealed class AdsAdmob : AdsBase
             return;
         }
         Sdk.LoadInterstitial(interstitialUid);
-        // One subscription for the adapter's life, however many loads it asks for.
-        if (!subscribed)
-        {
-            Sdk.InterstitialEvent += AdsAdmob_interstitialEventHandler;
-            subscribed = true;
-        }
+        Subscribe();
     }
 
     public override bool ShowInterstitial()
@@ -81,6 +77,17 @@ public sealed class AdsAdmob : AdsBase
         {
             sdk.InterstitialEvent -= AdsAdmob_interstitialEventHandler;
             subscribed = false;
+        }
+    }
+
+    // One subscription for the adapter's life, however many loads it asks for. Made at Init as well, so
+    // that an adapter that replaced another still hears the close of an advert already on screen.
+    private void Subscribe()
+    {
+        if (!subscribed)
+        {
+            Sdk.InterstitialEvent += AdsAdmob_interstitialEventHandler;
+            subscribed = true;
         }
     }
 

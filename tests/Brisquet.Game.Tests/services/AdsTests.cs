@@ -248,6 +248,20 @@ public sealed class AdsTests
     }
 
     [Fact]
+    public void AudioStillResumesWhenTheAdapterWasReplacedWhileTheAdvertWasUp()
+    {
+        var ads = Ads.Instance;
+        ads.CacheInterstitial();
+        sw.FinishLoads();
+        ads.ShowInterstitial();
+        ads.Enabled = true;
+        sw.Host.Step();
+        sw.CloseInterstitial();
+        Assert.False(sw.World.Audio.Paused);
+        Assert.Single(sw.Log.Messages, m => m.StartsWith(HouseAds.AdClosedEvent + " : ", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void TheInterstitialHandlerIsSubscribedOnceHoweverOftenItIsCached()
     {
         var ads = Ads.Instance;
