@@ -30,6 +30,7 @@ public static class LeagueScene
 
     public static void Build(World world)
     {
+        FlagResources.Register(world);
         LeagueEntryTemplate.Register(world);
 
         var cam = new GameObject("Main Camera", world) { tag = Camera.MainCameraTag };
