@@ -2,7 +2,6 @@ using System.Numerics;
 using Raylib_cs;
 using RlMesh = Raylib_cs.Mesh;
 using RlTexture = Raylib_cs.Texture2D;
-using RlImage = Raylib_cs.Image;
 
 namespace Brisquet.Engine;
 
@@ -38,7 +37,7 @@ internal sealed unsafe class GpuCache : IDisposable
         {
             fixed (byte* p = t.pixels)
             {
-                var img = new RlImage { Data = p, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                var img = new Raylib_cs.Image { Data = p, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                 tex = Raylib.LoadTextureFromImage(img);
             }
             textures.Add(t);
