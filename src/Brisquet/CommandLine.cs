@@ -10,6 +10,8 @@ public sealed record CommandLine
           brisquet                                   play in a window
           brisquet --headless --frames N [--scene NAME] [--seed S]
                                                      build a scene and run N frames with no window
+          brisquet simulate --matches N [--seed S] [--json]
+                                                     headless matches of the computer against itself
           brisquet --help                            this text
         """;
 
