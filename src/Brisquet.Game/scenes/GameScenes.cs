@@ -6,12 +6,14 @@ namespace Brisquet.Game;
 public static class GameScenes
 {
     /// <summary>The scene a player lands in when the game starts.</summary>
-    public const string FirstScene = "Empty";
+    public const string FirstScene = SplashScene.Name;
 
     public static void RegisterAll(World world)
     {
         world.Scenes.Register("Empty", EmptyScene.Build);
         world.Scenes.Register(AdvertsScene.Name, AdvertsScene.Build);
+        world.Scenes.Register(MatchScene.Name, MatchScene.Build);
+        world.Scenes.Register(SplashScene.Name, SplashScene.Build);
         world.Scenes.Register(LeagueScene.Name, LeagueScene.Build);
     }
 }

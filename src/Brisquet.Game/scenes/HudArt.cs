@@ -16,6 +16,9 @@ internal static class HudArt
     /// <summary>A triangle pointing down, the marker that stands over the side whose turn it is.</summary>
     public static Sprite TriangleDown() => Shape("TriangleDown", p => Convex(p, TriangleCorners));
 
+    /// <summary>A triangle pointing up.</summary>
+    public static Sprite TriangleUp() => Shape("TriangleUp", p => Convex(new Vector2(p.X, 1f - p.Y), TriangleCorners));
+
     public static Sprite Diamond() => Shape("Diamond", p => 0.48f - (MathF.Abs(p.X - 0.5f) + MathF.Abs(p.Y - 0.5f)));
 
     /// <summary>A square outline whose border is a tenth of its side.</summary>
