@@ -23,6 +23,11 @@ using var fileLog = new FileSink(Path.Combine(UserFolders.State, "brisquet.log")
 var log = new Log(new ConsoleSink(), fileLog);
 var world = new World(options.Seed, log);
 GameScenes.RegisterAll(world);
+if (!options.Headless)
+{
+    // A window run uses the desktop's browser and the enciphered preference file; headless runs keep the twins.
+    PlatformServices.InstallDesktop(world);
+}
 string scene = options.Scene ?? GameScenes.FirstScene;
 if (!world.Scenes.Exists(scene))
 {
