@@ -181,4 +181,20 @@ public class LeagueScreenTests
         Assert.Equal(LeagueScene.BackScene, fx.World.Scenes.ActiveScene);
         Assert.Null(fx.World.FindObjectOfType<League>());
     }
+
+    [Fact]
+    public void MainMenuLeagueButtonOpensTheLeague()
+    {
+        var fx = new Fixture(europe: 12, load: false);
+        fx.World.Scenes.LoadNow(MatchScene.Name);
+        fx.Host.Step();
+        var menu = fx.World.FindObjectOfType<MainMenu>(includeInactive: true)!;
+        var button = menu.transform.Find(LeagueButtonBuilder.ButtonName)!.gameObject.GetComponent<Button>()!;
+        Assert.Equal("League", button.transform.Find("Label")!.gameObject.GetComponent<Text>()!.text);
+        button.onClick.Invoke();
+        fx.Host.Step();
+        Assert.Equal(LeagueScene.Name, fx.World.Scenes.ActiveScene);
+        fx.Host.Step();
+        Assert.Equal(10, fx.World.FindObjectOfType<League>()!.countries.Count);
+    }
 }
