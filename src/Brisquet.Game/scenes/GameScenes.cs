@@ -15,5 +15,6 @@ public static class GameScenes
         world.Scenes.Register(MatchScene.Name, MatchScene.Build);
         world.Scenes.Register(SplashScene.Name, SplashScene.Build);
         world.Scenes.Register(LeagueScene.Name, LeagueScene.Build);
+        world.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
     }
 }
