@@ -30,7 +30,11 @@ public static class LeagueScene
 
     public static void Build(World world)
     {
-        FlagResources.Register(world);
+        // The flags come with the asset kit; a world that already holds European flags keeps its own.
+        if (world.Resources().LoadAll<Sprite>(AssetPaths.FlagFolder(FlagCatalog.Europe)).Length == 0)
+        {
+            GameAssets.Register(world);
+        }
         LeagueEntryTemplate.Register(world);
 
         var cam = new GameObject("Main Camera", world) { tag = Camera.MainCameraTag };
