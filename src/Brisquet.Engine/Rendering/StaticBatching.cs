@@ -6,12 +6,13 @@ namespace Brisquet.Engine;
 /// Merges the opaque meshes below a root into as few meshes as possible, so that many small objects
 /// that never move relative to the root cost one draw call per material kind instead of one each.
 /// Each source renderer's material colour is baked into the vertex colours, and the sources are
-/// switched off. The merged renderers sit on children of the root, so the batch still follows the
-/// root when it moves (or is animated).
+/// switched off. The merged meshes are in the root's space and are drawn by renderers under the root's
+/// child "Combined Mesh" (made when missing). That child rests at the root's origin; moving it, or
+/// animating it, moves the whole batch without touching the objects it was made from.
 /// </summary>
 public static class StaticBatching
 {
-    /// <summary>The name of the objects that carry a merged mesh.</summary>
+    /// <summary>The name of the root's child that holds the merged renderers.</summary>
     public const string BatchObjectName = "Combined Mesh";
 
     /// <summary>
@@ -22,11 +23,12 @@ public static class StaticBatching
     /// </summary>
     public static List<MeshRenderer> Combine(GameObject root)
     {
+        var holder = root.transform.Find(BatchObjectName);
         var sources = new List<MeshRenderer>();
         foreach (var r in root.GetComponentsInChildren<MeshRenderer>())
         {
             if (r.enabled && r.mesh is { vertexCount: > 0 } && r.sharedMaterial is { } m && !m.shader.isTransparent
-                && r.gameObject.name != BatchObjectName)
+                && (holder is null || !r.transform.IsChildOf(holder)))
             {
                 sources.Add(r);
             }
@@ -47,8 +49,16 @@ public static class StaticBatching
             }
         }
 
-        var toRoot = root.transform.worldToLocalMatrix;
         var made = new List<MeshRenderer>();
+        if (sources.Count == 0)
+        {
+            return made;
+        }
+        if (holder is null)
+        {
+            holder = new GameObject(BatchObjectName, root.transform) { layer = root.layer }.transform;
+        }
+        var toRoot = root.transform.worldToLocalMatrix;
         foreach (var (key, members) in kinds)
         {
             var builder = new MeshBatchBuilder();
@@ -56,7 +66,7 @@ public static class StaticBatching
             {
                 if (builder.VertexCount + r.mesh!.vertexCount > Mesh.MaxVertices && builder.VertexCount > 0)
                 {
-                    made.Add(Attach(builder, root, key, made.Count));
+                    made.Add(Attach(builder, holder, key, made.Count));
                     builder = new MeshBatchBuilder();
                 }
                 builder.Append(r.mesh, r.sharedMaterial!.color, r.transform.localToWorldMatrix * toRoot);
@@ -64,7 +74,7 @@ public static class StaticBatching
             }
             if (builder.VertexCount > 0)
             {
-                made.Add(Attach(builder, root, key, made.Count));
+                made.Add(Attach(builder, holder, key, made.Count));
             }
         }
         return made;
@@ -74,11 +84,11 @@ public static class StaticBatching
         a.shader == b.shader && a.mainTexture == b.mainTexture
         && a.mainTextureScale == b.mainTextureScale && a.mainTextureOffset == b.mainTextureOffset;
 
-    private static MeshRenderer Attach(MeshBatchBuilder builder, GameObject root, Material kind, int index)
+    private static MeshRenderer Attach(MeshBatchBuilder builder, Transform holder, Material kind, int index)
     {
-        var go = new GameObject(BatchObjectName, root.transform) { layer = root.layer };
+        var go = new GameObject($"Batch {index}", holder) { layer = holder.gameObject.layer };
         var r = go.AddComponent<MeshRenderer>();
-        r.mesh = builder.ToMesh($"{root.name} {BatchObjectName} {index}");
+        r.mesh = builder.ToMesh($"{holder.parent!.gameObject.name} batch {index}");
         r.sharedMaterial = new Material(kind) { color = Color.White, name = $"{kind.name} (batch)" };
         return r;
     }

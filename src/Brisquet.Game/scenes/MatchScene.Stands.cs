@@ -29,6 +29,7 @@ public static partial class MatchScene
             Block(root.transform, $"East Tier {tier + 1}", new Vector3(end, height / 2f, 0f), new Vector3(TierDepth, height, endLength));
             Block(root.transform, $"West Tier {tier + 1}", new Vector3(-end, height / 2f, 0f), new Vector3(TierDepth, height, endLength));
         }
+        StandsBuilder.Build(root.transform, SideStandStart, EndStandStart, StandTiers, TierDepth, TierRise);
     }
 
     private static GameObject Block(Transform parent, string name, Vector3 position, Vector3 size)

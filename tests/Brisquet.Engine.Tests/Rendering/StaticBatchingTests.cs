@@ -42,7 +42,8 @@ public class StaticBatchingTests
         var made = StaticBatching.Combine(root);
 
         var batch = Assert.Single(made);
-        Assert.Same(root.transform, batch.transform.parent);
+        Assert.Same(root.transform.Find(StaticBatching.BatchObjectName), batch.transform.parent);
+        Assert.Same(root.transform, batch.transform.parent!.parent);
         Assert.False(a.enabled);
         Assert.False(b.enabled);
         var m = batch.mesh!;
@@ -153,5 +154,38 @@ public class StaticBatchingTests
     private sealed class Recolour : Behaviour
     {
         protected internal override void Start() => GetComponent<MeshRenderer>()!.color = Color.Green;
+    }
+
+    [Fact]
+    public void AHolderMadeInAdvanceCarriesTheBatchAndMovingItMovesOnlyTheBatch()
+    {
+        var tw = new TestWorld();
+        var root = tw.Make("Group");
+        root.transform.position = new Vector3(0, 0, 4);
+        var holder = tw.Make(StaticBatching.BatchObjectName, root);
+        // Displaced when the batch is made, as an animation may have it.
+        holder.transform.localPosition = new Vector3(0, 0.3f, 0);
+        var piece = Piece(tw, root, "P", Triangle(), new Material(Shader.Lit), Color.White);
+        var before = piece.transform.TransformPoint(Vector3.UnitX);
+
+        var batch = Assert.Single(StaticBatching.Combine(root));
+
+        Assert.Same(holder.transform, batch.transform.parent);
+        holder.transform.localPosition = Vector3.Zero;
+        Assert.Equal(before, batch.transform.TransformPoint(batch.mesh!.vertices[1]));
+        holder.transform.localPosition = new Vector3(0, 0.5f, 0);
+        Assert.Equal(before + new Vector3(0, 0.5f, 0), batch.transform.TransformPoint(batch.mesh.vertices[1]));
+        Assert.Equal(before, piece.transform.TransformPoint(Vector3.UnitX));
+        // Merging again finds nothing new: the batch itself is not merged into a batch.
+        Assert.Empty(StaticBatching.Combine(root));
+    }
+
+    [Fact]
+    public void NothingToMergeMakesNothing()
+    {
+        var tw = new TestWorld();
+        var root = tw.Make("Empty");
+        Assert.Empty(StaticBatching.Combine(root));
+        Assert.Equal(0, root.transform.childCount);
     }
 }

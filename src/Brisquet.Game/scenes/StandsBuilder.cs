@@ -1,0 +1,149 @@
+using System.Numerics;
+using Brisquet.Engine;
+
+namespace Brisquet.Game;
+
+/// <summary>
+/// Fills the stands around the pitch: a terrace on each side (two along the touchlines, one behind each
+/// goal) with a row of fans on every tier. Each terrace's fans sit in blocks of neighbouring seats, and
+/// the blocks are dealt to a few groups that bob to rhythms of their own; the <see cref="Crowd"/> on the
+/// root starts the groups out of step and mixes fans between them. Once every fan has its looks, each
+/// group's fans are merged into one mesh, so the crowd costs a draw call per group and no work per frame.
+/// </summary>
+public static class StandsBuilder
+{
+    public const string TerracesName = "Terraces";
+
+    /// <summary>Distance between neighbouring seats along a tier.</summary>
+    public const float SeatSpacing = 0.85f;
+
+    /// <summary>The fans' size: a little larger than life beside the caps, so they fill their tiers seen from above.</summary>
+    public const float FanScale = 1.3f;
+
+    /// <summary>Neighbouring seats of a tier that form one block.</summary>
+    public const int SeatsPerBlock = 6;
+
+    // Each group's idle: how high it bobs and how long one bob lasts, so no two groups keep the same time.
+    private static readonly (float height, float period)[] Rhythms =
+    {
+        (0.16f, 0.90f), (0.10f, 1.30f), (0.22f, 1.10f), (0.13f, 0.75f), (0.19f, 1.50f),
+        (0.08f, 1.00f), (0.18f, 1.20f), (0.12f, 0.85f), (0.20f, 1.40f), (0.14f, 0.95f),
+    };
+
+    /// <summary>Hair from black through browns and auburn to fair and grey.</summary>
+    public static Gradient HairColors() => new(new[]
+    {
+        (0f, new Color(0.06f, 0.05f, 0.05f)),
+        (0.35f, new Color(0.28f, 0.17f, 0.09f)),
+        (0.55f, new Color(0.55f, 0.27f, 0.12f)),
+        (0.8f, new Color(0.86f, 0.72f, 0.45f)),
+        (1f, new Color(0.75f, 0.75f, 0.74f)),
+    });
+
+    /// <summary>Skin from deep brown to pale.</summary>
+    public static Gradient SkinColors() => new(new[]
+    {
+        (0f, new Color(0.30f, 0.18f, 0.11f)),
+        (0.4f, new Color(0.62f, 0.42f, 0.28f)),
+        (0.75f, new Color(0.87f, 0.68f, 0.53f)),
+        (1f, new Color(0.98f, 0.86f, 0.76f)),
+    });
+
+    // One terrace: its name, the centre of its front edge, which way it faces (its back is along local +z),
+    // its length and how many groups share its blocks.
+    private readonly record struct Terrace(string name, Vector3 front, float yaw, float length, int groups);
+
+    /// <summary>
+    /// Builds terraces and fans under <paramref name="stands"/>, the root of the stands, which gets the
+    /// <see cref="Crowd"/>. The pitch is centred on the origin with its length along x: the side terraces
+    /// begin <paramref name="sideStart"/> from the centre line, the end terraces <paramref name="endStart"/>
+    /// from the halfway line; each has <paramref name="tiers"/> tiers of the given depth and rise.
+    /// </summary>
+    public static void Build(Transform stands, float sideStart, float endStart, int tiers, float tierDepth, float tierRise)
+    {
+        var world = stands.gameObject.World;
+        stands.gameObject.AddComponent<Crowd>();
+        var fanTemplate = CrowdFigure.Template(world);
+
+        float sideLength = 2f * (endStart + tiers * tierDepth);
+        float endLength = 2f * sideStart;
+        var terraces = new[]
+        {
+            new Terrace("North Stand", new Vector3(0, 0, sideStart), 0f, sideLength, 3),
+            new Terrace("South Stand", new Vector3(0, 0, -sideStart), 180f, sideLength, 3),
+            new Terrace("East Stand", new Vector3(endStart, 0, 0), 90f, endLength, 2),
+            new Terrace("West Stand", new Vector3(-endStart, 0, 0), -90f, endLength, 2),
+        };
+
+        // The concrete never moves: all four terraces merge into one mesh.
+        var concrete = new GameObject(TerracesName, stands);
+        concrete.AddComponent<StaticBatcher>();
+        var concreteMaterial = new Material(Shader.Lit, "Terrace");
+
+        var hair = HairColors();
+        var skin = SkinColors();
+        int groupCount = 0;
+        foreach (var t in terraces)
+        {
+            var rotation = Rotation.Euler(0, t.yaw, 0);
+            var steps = new GameObject(t.name, concrete.transform);
+            steps.transform.SetPositionAndRotation(t.front, rotation);
+            var r = steps.AddComponent<MeshRenderer>();
+            r.mesh = MeshKit.Stand(t.length, tiers, tierDepth, tierRise);
+            r.sharedMaterial = concreteMaterial;
+
+            var holder = new GameObject($"{t.name} Crowd", stands);
+            holder.transform.SetPositionAndRotation(t.front, rotation);
+            var groups = new Transform[t.groups];
+            for (int g = 0; g < t.groups; g++)
+            {
+                var group = new GameObject($"Group {g + 1}", holder.transform);
+                var (height, period) = Rhythms[groupCount++ % Rhythms.Length];
+                group.AddComponent<Animator>().controller = IdleController(height, period);
+                group.AddComponent<StaticBatcher>();
+                // The merged fans go here, and the bob moves only this: the fans' own objects stay still.
+                new GameObject(StaticBatching.BatchObjectName, group.transform);
+                groups[g] = group.transform;
+            }
+
+            int seats = Math.Max(1, (int)(t.length / SeatSpacing));
+            float first = -0.5f * SeatSpacing * (seats - 1);
+            int blocksPerTier = (seats + SeatsPerBlock - 1) / SeatsPerBlock;
+            for (int tier = 0; tier < tiers; tier++)
+            {
+                float y = tierRise * (tier + 1);
+                float z = tierDepth * (tier + 0.5f);
+                for (int b = 0; b < blocksPerTier; b++)
+                {
+                    // Neighbouring blocks, and the blocks above them, belong to different groups.
+                    var block = new GameObject($"Block {tier + 1}.{b + 1}", groups[(b + tier) % t.groups]);
+                    int to = Math.Min(seats, (b + 1) * SeatsPerBlock);
+                    for (int s = b * SeatsPerBlock; s < to; s++)
+                    {
+                        var fan = fanTemplate.Instantiate(world, block.transform);
+                        fan.transform.localPosition = new Vector3(first + s * SeatSpacing, y, z);
+                        // Turned to face the pitch: the terrace's back is its +z.
+                        fan.transform.localRotation = Rotation.Euler(0, 180f, 0);
+                        fan.transform.localScale = new Vector3(FanScale);
+                        var look = fan.AddComponent<FootballFan>();
+                        look.hairColor = hair;
+                        look.skinColor = skin;
+                    }
+                }
+            }
+        }
+    }
+
+    // A loop that lifts the group's merged fans and lets them down again, easing at both ends.
+    private static AnimatorController IdleController(float height, float period)
+    {
+        const string mesh = StaticBatching.BatchObjectName;
+        var clip = new AnimationClip("CrowdBob", period, loop: true)
+            .LocalPosition(mesh, 0f, Vector3.Zero, Ease.InOutQuad)
+            .LocalPosition(mesh, period * 0.5f, new Vector3(0, height, 0), Ease.InOutQuad)
+            .LocalPosition(mesh, period, Vector3.Zero);
+        var controller = new AnimatorController("Crowd");
+        controller.BaseLayer.AddState(Crowd.IdleState, clip);
+        return controller;
+    }
+}
