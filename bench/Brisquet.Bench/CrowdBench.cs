@@ -7,13 +7,14 @@ namespace Brisquet.Bench;
 /// <summary>
 /// What the crowd in the stands costs a frame of the match scene: headless (our own per-frame work) and,
 /// when a display is there, in a window (drawing included), each against the same scene without the fans.
-/// The window runs alternate between the two scenes so that drift of the machine falls on both alike.
+/// In the window the crowd is shown and hidden in short alternating runs, so that the machine's drift
+/// falls on both alike; the figures are medians over the runs.
 /// </summary>
 public static class CrowdBench
 {
     private const int WarmupFrames = 60;
-    private const int MeasuredFrames = 240;
-    private const int Rounds = 5;
+    private const int BlockFrames = 30;
+    private const int Cycles = 40;
 
     public static void Run()
     {
@@ -57,68 +58,83 @@ public static class CrowdBench
         }
         using (host)
         {
+            world.Scenes.LoadNow(MatchScene.Name);
+            for (int i = 0; i < WarmupFrames; i++)
+            {
+                host.RunFrame();
+            }
+            var holders = CrowdHolders(world);
             var with = new List<double>();
             var without = new List<double>();
+            var drawWith = new List<double>();
+            var drawWithout = new List<double>();
             int drawsWith = 0, drawsWithout = 0;
-            for (int round = 0; round < Rounds; round++)
+            for (int cycle = 0; cycle < Cycles; cycle++)
             {
-                with.Add(WindowFrames(world, host, withCrowd: true, out drawsWith));
-                without.Add(WindowFrames(world, host, withCrowd: false, out drawsWithout));
-                if (Environment.GetEnvironmentVariable("CROWD_ROUNDS") is not null)
-                {
-                    Console.WriteLine($"round {round}: {with[^1]:0} / {without[^1]:0}");
-                }
+                var a = Block(host, holders, shown: true);
+                var b = Block(host, holders, shown: false);
+                with.Add(a.frameUs);
+                without.Add(b.frameUs);
+                drawWith.Add(a.drawingUs);
+                drawWithout.Add(b.drawingUs);
+                drawsWith = a.meshDraws;
+                drawsWithout = b.meshDraws;
             }
             double w = Median(with), wo = Median(without);
             Measure.Print("crowd.window.with", w, "us");
             Measure.Print("crowd.window.without", wo, "us");
             Measure.Print("crowd.window.ratio", w / wo, "x");
+            Measure.Print("crowd.window.drawing.with", Median(drawWith), "us");
+            Measure.Print("crowd.window.drawing.without", Median(drawWithout), "us");
             Measure.Print("crowd.window.draws.with", drawsWith, "calls");
             Measure.Print("crowd.window.draws.without", drawsWithout, "calls");
         }
     }
 
-    // Loads the match scene (with or without fans), lets it settle, then times whole frames, drawing and presenting included.
-    private static double WindowFrames(World world, WindowHost host, bool withCrowd, out int meshDraws)
+    // A short run of frames with the crowd shown or hidden (its groups switched off, drawing and bobbing
+    // nothing), after a few frames to let the switch settle: whole frames, and their time in Raylib's calls.
+    private static (double frameUs, double drawingUs, int meshDraws) Block(WindowHost host, List<GameObject> holders, bool shown)
     {
-        world.Scenes.LoadNow(MatchScene.Name);
-        if (!withCrowd)
+        foreach (var h in holders)
         {
-            RemoveFans(world);
+            h.SetActive(shown);
         }
-        for (int i = 0; i < WarmupFrames; i++)
+        for (int i = 0; i < 5; i++)
         {
             host.RunFrame();
         }
+        long drawing = 0;
         var sw = Stopwatch.StartNew();
-        long own = 0, raylib = 0, present = 0;
-        for (int i = 0; i < MeasuredFrames; i++)
+        for (int i = 0; i < BlockFrames; i++)
         {
             host.RunFrame();
-            own += host.LastFrame.ownTicks;
-            raylib += host.LastFrame.raylibTicks;
-            present += host.LastFrame.presentTicks;
+            drawing += host.LastFrame.raylibTicks;
         }
         sw.Stop();
-        if (Environment.GetEnvironmentVariable("CROWD_ROUNDS") is not null)
+        double perFrame = 1e6 / Stopwatch.Frequency / BlockFrames;
+        return (sw.Elapsed.Ticks * 1e6 / TimeSpan.TicksPerSecond / BlockFrames, drawing * perFrame, host.Renderer.MeshDrawsLastFrame);
+    }
+
+    // The objects that hold the fans' groups (each group with its fans and merged mesh).
+    private static List<GameObject> CrowdHolders(World world)
+    {
+        var stands = world.Find("/Stands")!;
+        var holders = new List<GameObject>();
+        foreach (var a in stands.GetComponentsInChildren<Animator>())
         {
-            double k = 1e6 / Stopwatch.Frequency / MeasuredFrames;
-            Console.WriteLine($"  {(withCrowd ? "with" : "without")}: own {own * k:0} raylib {raylib * k:0} present {present * k:0}");
+            var h = a.transform.parent!.gameObject;
+            if (!holders.Contains(h))
+            {
+                holders.Add(h);
+            }
         }
-        meshDraws = host.Renderer.MeshDrawsLastFrame;
-        return sw.Elapsed.TotalMilliseconds * 1000.0 / MeasuredFrames;
+        return holders;
     }
 
     // Takes away the fans' groups (and with them every fan), leaving the terraces and the rest of the scene.
     private static void RemoveFans(World world)
     {
-        var stands = world.Find("/Stands")!;
-        var holders = new HashSet<GameObject>();
-        foreach (var a in stands.GetComponentsInChildren<Animator>())
-        {
-            holders.Add(a.transform.parent!.gameObject);
-        }
-        foreach (var h in holders)
+        foreach (var h in CrowdHolders(world))
         {
             world.DestroyImmediate(h);
         }

@@ -15,7 +15,7 @@ public static class StandsBuilder
     public const string TerracesName = "Terraces";
 
     /// <summary>Distance between neighbouring seats along a tier.</summary>
-    public const float SeatSpacing = 0.85f;
+    public const float SeatSpacing = 1.1f;
 
     /// <summary>The fans' size: a little larger than life beside the caps, so they fill their tiers seen from above.</summary>
     public const float FanScale = 1.3f;
