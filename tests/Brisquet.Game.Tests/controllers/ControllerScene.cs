@@ -65,6 +65,15 @@ internal sealed class ControllerScene
         ground.center = new Vector3(0, -0.5f, 0);
         Child(field, Referee.CrowdGoalChild).AddComponent<AudioSource>();
         Child(field, "CrowdNearMiss").AddComponent<AudioSource>();
+        // Walls round the pitch keep whatever is shot on it.
+        for (int i = 0; i < 4; i++)
+        {
+            var wall = new GameObject($"Wall {i}", World).AddComponent<BoxCollider>();
+            bool alongX = i < 2;
+            float at = i % 2 == 0 ? 20f : -20f;
+            wall.transform.position = alongX ? new Vector3(0, 1.5f, at) : new Vector3(at, 1.5f, 0);
+            wall.size = alongX ? new Vector3(42, 3, 1) : new Vector3(1, 3, 42);
+        }
 
         var ball = new GameObject(MatchLookup.BallName, World);
         ball.transform.position = new Vector3(0, gravity ? 0.3f : FloatHeight, -5);
