@@ -2,11 +2,17 @@ namespace Brisquet.Engine;
 
 /// <summary>
 /// A world-wide service that takes part in the frame at fixed points (physics, animation, interface).
-/// Systems are added to a world once and called in the order they were added.
+/// Systems are added to a world once and called in the order they were added (input and overlays by layer).
 /// </summary>
 public abstract class EngineSystem
 {
     public World World { get; internal set; } = null!;
+
+    /// <summary>
+    /// Where the system's overlay sits: higher layers draw over lower ones and see the input first,
+    /// so a full-screen advert can claim the pointer before the interface beneath it.
+    /// </summary>
+    public virtual int OverlayLayer => 0;
 
     /// <summary>Right after input has been sampled, before any behaviour runs.</summary>
     protected internal virtual void OnInputSampled() { }

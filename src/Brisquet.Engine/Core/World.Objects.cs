@@ -308,10 +308,7 @@ public sealed partial class World
         destroyQueue.RemoveAll(o => o.IsDestroyed);
         Compact();
         startQueue.RemoveAll(b => b.IsDestroyed);
-        foreach (var s in systems)
-        {
-            Guard(s.SceneUnloaded, s);
-        }
+        RunSystems(SystemHook.SceneUnloaded);
     }
 
     // ---- look-ups ----

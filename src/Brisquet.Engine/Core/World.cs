@@ -96,6 +96,7 @@ public sealed partial class World
     {
         system.World = this;
         systems.Add(system);
+        systemOrderDirty = true;
         return system;
     }
 
@@ -129,19 +130,13 @@ public sealed partial class World
 
         Input.BeginFrame();
         InputSource.Sample(Input, this);
-        foreach (var s in systems)
-        {
-            Guard(s.OnInputSampled, s);
-        }
+        RunSystems(SystemHook.InputSampled);
 
         RunStarts();
         RunPhysicsSteps();
 
         Run(updates, Callback.Update);
-        foreach (var s in systems)
-        {
-            Guard(s.Animate, s);
-        }
+        RunSystems(SystemHook.Animate);
         Run(lateUpdates, Callback.LateUpdate);
 
         try
@@ -174,7 +169,7 @@ public sealed partial class World
             try
             {
                 Run(fixedUpdates, Callback.FixedUpdate);
-                foreach (var s in systems)
+                foreach (var s in SystemsInAddOrder())
                 {
                     try
                     {
@@ -249,14 +244,8 @@ public sealed partial class World
         }
     }
 
-    /// <summary>Draws each system's overlay (the interface canvas), last of the frame.</summary>
-    public void RenderOverlays()
-    {
-        foreach (var s in systems)
-        {
-            Guard(s.RenderOverlay, s);
-        }
-    }
+    /// <summary>Draws each system's overlay, lowest <see cref="EngineSystem.OverlayLayer"/> first, last of the frame.</summary>
+    public void RenderOverlays() => RunSystems(SystemHook.RenderOverlay);
 
     private void EndFrame()
     {
@@ -270,23 +259,8 @@ public sealed partial class World
         {
             Compact();
         }
-        foreach (var s in systems)
-        {
-            Guard(s.EndOfFrame, s);
-        }
+        RunSystems(SystemHook.EndOfFrame);
         Scenes.ApplyPending();
-    }
-
-    private void Guard(Action a, EngineSystem s)
-    {
-        try
-        {
-            a();
-        }
-        catch (Exception e) when (CatchCallbackExceptions)
-        {
-            Log.Error($"{s.GetType().Name} failed: {e}");
-        }
     }
 
     internal void Invoke(Behaviour b, Callback cb)

@@ -98,6 +98,16 @@ public sealed class WindowHost : IDisposable
         World.Quit();
     }
 
+    /// <summary>Runs at most <paramref name="frames"/> frames (fewer when the window closes), then the quit callbacks.</summary>
+    public void Run(int frames)
+    {
+        for (int i = 0; i < frames && !ShouldClose; i++)
+        {
+            RunFrame();
+        }
+        World.Quit();
+    }
+
     /// <summary>
     /// Runs <paramref name="frames"/> frames and writes the last one as a PNG. Returns false (with the
     /// reason) when the image cannot be written.

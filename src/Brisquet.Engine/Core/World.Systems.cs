@@ -1,0 +1,89 @@
+namespace Brisquet.Engine;
+
+public sealed partial class World
+{
+    private EngineSystem[] systemsByAdd = Array.Empty<EngineSystem>();
+    private EngineSystem[] systemsForInput = Array.Empty<EngineSystem>();
+    private EngineSystem[] systemsForOverlay = Array.Empty<EngineSystem>();
+    private bool systemOrderDirty;
+
+    private enum SystemHook
+    {
+        InputSampled,
+        Animate,
+        RenderOverlay,
+        EndOfFrame,
+        SceneUnloaded,
+    }
+
+    /// <summary>
+    /// Runs one hook on every system. Each pass walks a snapshot, so a system added during the pass
+    /// (a first use from inside a callback) joins from the next pass on.
+    /// Input goes to the highest overlay layer first, drawing to the lowest first; ties keep the order of adding.
+    /// </summary>
+    private void RunSystems(SystemHook hook)
+    {
+        RefreshSystemOrder();
+        var list = hook switch
+        {
+            SystemHook.InputSampled => systemsForInput,
+            SystemHook.RenderOverlay => systemsForOverlay,
+            _ => systemsByAdd,
+        };
+        for (int i = 0; i < list.Length; i++)
+        {
+            var s = list[i];
+            try
+            {
+                switch (hook)
+                {
+                    case SystemHook.InputSampled: s.OnInputSampled(); break;
+                    case SystemHook.Animate: s.Animate(); break;
+                    case SystemHook.RenderOverlay: s.RenderOverlay(); break;
+                    case SystemHook.EndOfFrame: s.EndOfFrame(); break;
+                    case SystemHook.SceneUnloaded: s.SceneUnloaded(); break;
+                }
+            }
+            catch (Exception e) when (CatchCallbackExceptions)
+            {
+                Log.Error($"{s.GetType().Name}.{hook} failed: {e}");
+            }
+        }
+    }
+
+    private EngineSystem[] SystemsInAddOrder()
+    {
+        RefreshSystemOrder();
+        return systemsByAdd;
+    }
+
+    private void RefreshSystemOrder()
+    {
+        if (!systemOrderDirty)
+        {
+            return;
+        }
+        systemOrderDirty = false;
+        systemsByAdd = systems.ToArray();
+        systemsForOverlay = SortedByLayer(systemsByAdd, ascending: true);
+        systemsForInput = SortedByLayer(systemsByAdd, ascending: false);
+    }
+
+    // A stable insertion sort: systems are few and change rarely.
+    private static EngineSystem[] SortedByLayer(EngineSystem[] source, bool ascending)
+    {
+        var result = (EngineSystem[])source.Clone();
+        for (int i = 1; i < result.Length; i++)
+        {
+            var s = result[i];
+            int j = i;
+            while (j > 0 && (ascending ? result[j - 1].OverlayLayer > s.OverlayLayer : result[j - 1].OverlayLayer < s.OverlayLayer))
+            {
+                result[j] = result[j - 1];
+                j--;
+            }
+            result[j] = s;
+        }
+        return result;
+    }
+}

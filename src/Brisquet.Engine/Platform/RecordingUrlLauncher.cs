@@ -1,0 +1,15 @@
+namespace Brisquet.Engine;
+
+/// <summary>Opens nothing and remembers every address it was given: the launcher of tests and headless runs.</summary>
+public sealed class RecordingUrlLauncher : IUrlLauncher
+{
+    private readonly List<Uri> opened = new();
+
+    public IReadOnlyList<Uri> Opened => opened;
+
+    public bool Open(Uri address)
+    {
+        opened.Add(address);
+        return true;
+    }
+}

@@ -1,0 +1,63 @@
+using Brisquet.Engine;
+
+namespace Brisquet.Game;
+
+/// <summary>
+/// The platform pieces the services use, per world. A host installs the real desktop ones with
+/// <see cref="InstallDesktop"/>; without it (tests, headless runs) the twins serve: flags kept in memory,
+/// addresses recorded instead of opened, and the null window.
+/// </summary>
+public static class PlatformServices
+{
+    /// <summary>Installs the desktop's browser launcher, the enciphered preference file and the advert settings.</summary>
+    public static void InstallDesktop(World world)
+    {
+        var settings = GameSettings.Current;
+        foreach (string problem in settings.Problems)
+        {
+            world.Log.Warning($"settings: {problem}");
+        }
+        world.SetService<IUrlLauncher>(new SystemUrlLauncher(world.Log));
+        string file = Path.Combine(UserFolders.Config, EncryptedPreferenceStore.FileName);
+        world.SetService<IPreferenceStore>(new EncryptedPreferenceStore(file, settings.PreferencesPassword, world.Log));
+        var ads = world.System<HouseAds>();
+        ads.loadDelay = settings.AdLoadDelay;
+        ads.failLoads = settings.AdLoadFails;
+    }
+
+    /// <summary>The world's preference store; an in-memory one when the host installed none.</summary>
+    public static IPreferenceStore Preferences(World world, string password)
+    {
+        if (world.GetService<IPreferenceStore>() is { } store)
+        {
+            return store;
+        }
+        var memory = new MemoryPreferenceStore(password, world.Log);
+        world.SetService<IPreferenceStore>(memory);
+        return memory;
+    }
+
+    /// <summary>The world's browser launcher; one that only records when the host installed none.</summary>
+    public static IUrlLauncher UrlLauncher(World world)
+    {
+        if (world.GetService<IUrlLauncher>() is { } launcher)
+        {
+            return launcher;
+        }
+        var recording = new RecordingUrlLauncher();
+        world.SetService<IUrlLauncher>(recording);
+        return recording;
+    }
+
+    /// <summary>The world's phone bridge; a desktop one over the world's window and launcher when none was set.</summary>
+    public static PhoneBridge Bridge(World world)
+    {
+        if (world.GetService<PhoneBridge>() is { } bridge)
+        {
+            return bridge;
+        }
+        var desktop = new PhoneBridge(new DesktopActivity(world, UrlLauncher(world), GameSettings.Current.StoreHost));
+        world.SetService(desktop);
+        return desktop;
+    }
+}

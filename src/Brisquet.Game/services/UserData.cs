@@ -1,0 +1,67 @@
+using Brisquet.Engine;
+
+namespace Brisquet.Game;
+
+/// <summary>
+/// The user's flags that survive between runs, kept in the enciphered preference store. Both flags
+/// get their defaults when absent, and everything is written out when the game pauses or quits.
+/// </summary>
+public sealed class UserData : Behaviour
+{
+    private static readonly string Pwd = GameSettings.Current.PreferencesPassword;
+
+    /// <summary>Store key of the flag: the user has already rated the game.</summary>
+    public const string KeyIsAlreadyRated = "RateIt";
+
+    /// <summary>Store key of the flag: the tutorial is still to be shown.</summary>
+    public const string KeyShowTutorial = "ShowTutorial";
+
+    [ThreadStatic] private static UserData? instance;
+
+    private IPreferenceStore? store;
+
+    /// <summary>The single user-data service, created with its object "UserData" at first use.</summary>
+    public static UserData Instance => ServiceSingleton.Get(ref instance, "UserData", static u => u.Init());
+
+    private IPreferenceStore Store => store ??= PlatformServices.Preferences(World, Pwd);
+
+    /// <summary>Writes the default of each flag that is absent.</summary>
+    public void Init()
+    {
+        SetDefaultKey(KeyIsAlreadyRated, false);
+        SetDefaultKey(KeyShowTutorial, true);
+    }
+
+    /// <summary>The stored flag, or false when the store holds none under the key.</summary>
+    public bool GetKeyBool(string key) => Store.GetBool(key, false, Pwd);
+
+    public void SetKeyBool(string key, bool value) => Store.SetBool(key, value, Pwd);
+
+    /// <summary>Deletes everything stored, then writes the defaults again.</summary>
+    public void Clear()
+    {
+        Store.DeleteAll();
+        Init();
+    }
+
+    /// <summary>Writes all pending changes to persistent storage.</summary>
+    public void CommitAllData() => Store.Save();
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            CommitAllData();
+        }
+    }
+
+    protected override void OnApplicationQuit() => CommitAllData();
+
+    private void SetDefaultKey(string key, bool value)
+    {
+        if (!Store.HasKey(key))
+        {
+            Store.SetBool(key, value, Pwd);
+        }
+    }
+}
