@@ -7,5 +7,6 @@ public static class Benchmarks
     {
         ["frame"] = FrameBench.Run,
         ["services"] = ServicesBench.Run,
+        ["simulate"] = SimulateBench.Run,
     };
 }

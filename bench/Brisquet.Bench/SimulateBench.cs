@@ -1,0 +1,18 @@
+using Brisquet.Game;
+
+namespace Brisquet.Bench;
+
+/// <summary>Whole matches of the computer against itself on the match scene: speed against real time and allocation.</summary>
+public static class SimulateBench
+{
+    public static void Run()
+    {
+        // One match first so that every path is compiled before the figures are taken.
+        MatchSimulation.Run(1, 100);
+        var result = MatchSimulation.Run(5, 1);
+        Measure.Print("simulate.speed", result.SimulatedSecondsPerWallSecond, "x real time");
+        Measure.Print("simulate.match", result.WallSeconds / result.Matches.Count * 1000.0, "ms per match");
+        Measure.Print("simulate.alloc", result.BytesAllocatedPerFrame, "B per frame");
+        Measure.Print("simulate.violations", result.ViolationCount, "broken invariants");
+    }
+}
