@@ -12,6 +12,7 @@ public static class GameScenes
     {
         world.Scenes.Register("Empty", EmptyScene.Build);
         world.Scenes.Register(MatchScene.Name, MatchScene.Build);
+        world.Scenes.Register(MatchPushScene.Name, MatchPushScene.Build);
         world.Scenes.Register(AdvertsScene.Name, AdvertsScene.Build);
     }
 }
