@@ -246,6 +246,8 @@ public sealed partial class Animator
         float start = MathF.Max(0f, t.offset) * dest.Length;
         if (t.duration <= 0f)
         {
+            // The state being left shows where it got to, so a slide that ends on its exit lands exactly.
+            WriteStatePose(rt.state!, rt.time);
             rt.Enter(dest, start);
             return;
         }
