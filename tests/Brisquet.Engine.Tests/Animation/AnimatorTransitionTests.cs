@@ -175,7 +175,7 @@ public class AnimatorTransitionTests
             .LocalPosition("", 0.45f, System.Numerics.Vector3.Zero, Ease.OutCubic));
         slide.To(c.BaseLayer.AddState("Shown")).ExitTime(1f);
         a.controller = c;
-        for (int i = 0; i < 20; i++)
+        for (int i = 0; i < 40; i++)
         {
             a.Advance(frameTime);
         }
