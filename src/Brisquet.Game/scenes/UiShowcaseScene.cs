@@ -5,7 +5,7 @@ namespace Brisquet.Game;
 
 /// <summary>
 /// A scene that shows the interface toolkit: a title, an image, two buttons and a horizontal strip of
-/// flags that scrolls, with the panel sliding in through an animator.
+/// the European flags that scrolls, with the panel sliding in through an animator.
 /// </summary>
 public static class UiShowcaseScene
 {
@@ -42,7 +42,7 @@ public static class UiShowcaseScene
         var strip = UiFactory.CreateScrollView("Countries", p, new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(420, 80),
             true, Color.FromHex(0x24402F));
         var content = strip.content!;
-        var flags = ShowcaseFlags.Make();
+        var flags = FlagLibrary.Folder("Europe");
         float w = strip.viewport!.rect.width;
         content.sizeDelta = new Vector2(FlagPitch * (flags.Count - 1), 0);
         for (int i = 0; i < flags.Count; i++)

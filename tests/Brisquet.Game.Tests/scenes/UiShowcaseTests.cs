@@ -36,7 +36,8 @@ public class UiShowcaseTests
         var strip = Assert.Single(canvas.GetComponentsInChildren<ScrollRect>());
         Assert.True(strip.horizontal);
         Assert.False(strip.vertical);
-        Assert.Equal(12, strip.content!.transform.childCount);
+        Assert.Equal(FlagLibrary.Folder("Europe").Count, strip.content!.transform.childCount);
+        Assert.True(strip.content.transform.childCount > 10);
         // The intro has finished: the panel is in place and opaque.
         Assert.Equal("Idle", canvas.GetComponent<Animator>()!.GetCurrentStateName());
         Assert.Equal(new Vector2(0, -40), world.Find("/Canvas/Panel")!.GetComponent<RectTransform>()!.anchoredPosition);
@@ -49,15 +50,15 @@ public class UiShowcaseTests
         var next = world.Find("/Canvas/Panel/Next")!.GetComponent<RectTransform>()!.worldRect.center;
         var prev = world.Find("/Canvas/Panel/Previous")!.GetComponent<RectTransform>()!.worldRect.center;
         var label = world.Find("/Canvas/Panel/Country")!.GetComponent<Text>()!;
-        Assert.Equal("France", label.text);
+        Assert.Equal("Albania", label.text);
 
         Click(host, input, next);
         Click(host, input, next);
         host.Step();
-        Assert.Equal("Germany", label.text);
+        Assert.Equal("Armenia", label.text);
         Click(host, input, prev);
         host.Step();
-        Assert.Equal("Italy", label.text);
+        Assert.Equal("Andorra", label.text);
         Assert.Equal("3 clicks", world.Find("/Canvas/Status")!.GetComponent<Text>()!.text);
     }
 
@@ -80,7 +81,7 @@ public class UiShowcaseTests
         }
         input.PointerUpAt(input.PointerPosition);
         host.Run(3);
-        Assert.Equal("Netherlands", label.text);
-        Assert.Equal(3f / 11f, strip.horizontalNormalizedPosition, 3);
+        Assert.Equal("Austria", label.text);
+        Assert.Equal(3f / (FlagLibrary.Folder("Europe").Count - 1), strip.horizontalNormalizedPosition, 3);
     }
 }
