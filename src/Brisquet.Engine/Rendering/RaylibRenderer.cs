@@ -192,10 +192,13 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IImmediateSink, I
         ApplyState(Shader.Unlit);
         Rlgl.SetCullFace(CullBack);
         Rlgl.DisableDepthTest();
+        // rlgl keeps one matrix stack for both modes: pop in the reverse order of the pushes, or the
+        // projection gets the model-view's saved matrix (the last camera's view) and overlays vanish.
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.PopMatrix();
         RaylibTicks += Stopwatch.GetTimestamp() - t1;
         camera = null;
     }

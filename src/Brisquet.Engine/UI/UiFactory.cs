@@ -47,7 +47,7 @@ public static class UiFactory
     }
 
     public static Text CreateText(string name, Transform parent, Vector2 anchor, Vector2 anchoredPosition, Vector2 size, string text,
-        int fontSize = 20, TextAlign alignment = TextAlign.MiddleCenter, Color? color = null)
+        int fontSize = 20, TextAlign alignment = TextAlign.MiddleCenter, Color? color = null, Font? font = null)
     {
         var rt = CreateRect(name, parent, anchor, anchoredPosition, size);
         var t = rt.gameObject.AddComponent<Text>();
@@ -55,13 +55,14 @@ public static class UiFactory
         t.fontSize = fontSize;
         t.alignment = alignment;
         t.color = color ?? Color.White;
+        t.font = font;
         t.raycastTarget = false;
         return t;
     }
 
     /// <summary>A button: a coloured image with a centred label in a child named "Text".</summary>
     public static Button CreateButton(string name, Transform parent, Vector2 anchor, Vector2 anchoredPosition, Vector2 size,
-        string label, Color color, int fontSize = 20, Color? labelColor = null)
+        string label, Color color, int fontSize = 20, Color? labelColor = null, Font? font = null)
     {
         var image = CreateImage(name, parent, anchor, anchoredPosition, size, color);
         var button = image.gameObject.AddComponent<Button>();
@@ -71,6 +72,7 @@ public static class UiFactory
         text.fontSize = fontSize;
         text.alignment = TextAlign.MiddleCenter;
         text.color = labelColor ?? Color.White;
+        text.font = font;
         text.raycastTarget = false;
         return button;
     }

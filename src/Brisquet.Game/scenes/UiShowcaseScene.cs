@@ -21,9 +21,11 @@ public static class UiShowcaseScene
         var canvas = UiFactory.CreateCanvas("Canvas", new Vector2(800, 600), 0.5f, world);
         var root = canvas.transform;
         var show = canvas.gameObject.AddComponent<UiShowcase>();
+        var regular = SystemFonts.Default();
+        var bold = SystemFonts.Default(bold: true);
 
         UiFactory.CreateText("Title", root, new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(700, 60),
-            "Brisquet interface", 40, TextAlign.MiddleCenter, Color.White);
+            "Brisquet interface", 40, TextAlign.MiddleCenter, Color.White, bold);
 
         var badge = UiFactory.CreateImage("Badge", root, new Vector2(0f, 1f), new Vector2(30, -30), new Vector2(90, 90),
             Color.White, BallSprite());
@@ -31,15 +33,15 @@ public static class UiShowcaseScene
         badge.rectTransform.anchoredPosition = new Vector2(30, -30);
         badge.preserveAspect = true;
 
-        var panel = UiFactory.CreateImage("Panel", root, new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(640, 330),
+        var panel = UiFactory.CreateImage("Panel", root, new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(640, 300),
             Color.FromHex(0x0E1F16).WithAlpha(0.85f));
         panel.gameObject.AddComponent<CanvasGroup>();
         var p = panel.transform;
 
-        UiFactory.CreateText("Caption", p, new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(600, 40),
-            "Drag the strip, or step through it with the buttons", 20, TextAlign.MiddleCenter, Color.FromHex(0xCFE8D5));
+        UiFactory.CreateText("Caption", p, new Vector2(0.5f, 1f), new Vector2(0, -34), new Vector2(600, 40),
+            "Drag the strip, or step through it with the buttons", 20, TextAlign.MiddleCenter, Color.FromHex(0xCFE8D5), regular);
 
-        var strip = UiFactory.CreateScrollView("Countries", p, new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(420, 80),
+        var strip = UiFactory.CreateScrollView("Countries", p, new Vector2(0.5f, 0.5f), new Vector2(0, 28), new Vector2(420, 80),
             true, Color.FromHex(0x24402F));
         var content = strip.content!;
         var flags = FlagLibrary.Folder("Europe");
@@ -59,18 +61,18 @@ public static class UiShowcaseScene
         marker.raycastTarget = false;
         strip.onValueChanged.AddCall(show, nameof(UiShowcase.OnScrollValueChanged));
 
-        var selected = UiFactory.CreateText("Country", p, new Vector2(0.5f, 0.5f), new Vector2(0, -45), new Vector2(400, 36),
-            flags[0].name, 26, TextAlign.MiddleCenter, Color.Yellow);
+        var selected = UiFactory.CreateText("Country", p, new Vector2(0.5f, 0.5f), new Vector2(0, -46), new Vector2(400, 36),
+            flags[0].name, 26, TextAlign.MiddleCenter, Color.Yellow, bold);
 
-        var prev = UiFactory.CreateButton("Previous", p, new Vector2(0.5f, 0f), new Vector2(-110, 55), new Vector2(180, 50),
-            "Previous", Color.FromHex(0x2E6FD8), 22);
+        var prev = UiFactory.CreateButton("Previous", p, new Vector2(0.5f, 0f), new Vector2(-110, 32), new Vector2(180, 50),
+            "Previous", Color.FromHex(0x2E6FD8), 22, null, bold);
         prev.onClick.AddCall(show, nameof(UiShowcase.OnClickPrevious));
-        var next = UiFactory.CreateButton("Next", p, new Vector2(0.5f, 0f), new Vector2(110, 55), new Vector2(180, 50),
-            "Next", Color.FromHex(0xD8562E), 22);
+        var next = UiFactory.CreateButton("Next", p, new Vector2(0.5f, 0f), new Vector2(110, 32), new Vector2(180, 50),
+            "Next", Color.FromHex(0xD8562E), 22, null, bold);
         next.onClick.AddCall(show, nameof(UiShowcase.OnClickNext));
 
         var status = UiFactory.CreateText("Status", root, new Vector2(0.5f, 0f), new Vector2(0, 24), new Vector2(600, 30),
-            "No clicks yet", 18, TextAlign.MiddleCenter, Color.FromHex(0x9FC1A8));
+            "No clicks yet", 18, TextAlign.MiddleCenter, Color.FromHex(0x9FC1A8), regular);
 
         show.strip = strip;
         show.selected = selected;
