@@ -177,6 +177,38 @@ public class ButtonTests
         Assert.Equal(1, pitch.ups);
     }
 
+    /// <summary>A full-screen overlay above the interface, like an advert, that takes every press.</summary>
+    private sealed class Curtain : EngineSystem
+    {
+        public bool down = true;
+
+        public override int OverlayLayer => 1000;
+
+        protected internal override void OnInputSampled()
+        {
+            if (down)
+            {
+                World.Input.PointerCapturedByInterface = true;
+            }
+        }
+    }
+
+    [Fact]
+    public void AnOverlayAboveTheInterfaceThatTookThePointerKeepsItFromTheButtons()
+    {
+        var (s, b, m) = Scene();
+        var curtain = s.World.AddSystem(new Curtain());
+        s.MoveTo(new Vector2(400, 300));
+        Assert.Null(s.Ui.Hovered);
+        s.Click(new Vector2(400, 300));
+        Assert.Equal(0, m.plays);
+
+        curtain.down = false;
+        s.Click(new Vector2(400, 300));
+        Assert.Equal(1, m.plays);
+        Assert.Equal(b, s.Ui.Hovered);
+    }
+
     [Fact]
     public void TheLabelOfAButtonPassesItsPressToTheButton()
     {
