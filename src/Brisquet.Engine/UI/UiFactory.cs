@@ -15,6 +15,7 @@ public static class UiFactory
         var canvas = go.AddComponent<Canvas>();
         canvas.referenceResolution = referenceResolution;
         canvas.matchWidthOrHeight = matchWidthOrHeight;
+        canvas.Refit();
         return canvas;
     }
 

@@ -50,6 +50,16 @@ public class LayoutTests
     }
 
     [Fact]
+    public void ASceneBeingBuiltReadsRectanglesSizedToTheWindow()
+    {
+        var s = new UiTestScene(1600, 1200);
+        var list = new GameObject("List", s.Root).AddComponent<RectTransform>();
+        list.Stretch(50, 0, 50, 0);
+        Assert.Equal(700f, list.rect.width, 3);
+        Assert.Equal("100,0 1400x1200", Px(list.worldRect));
+    }
+
+    [Fact]
     public void NestedRectanglesLayOutInTheirParentsSpace()
     {
         var s = new UiTestScene(1600, 1200);

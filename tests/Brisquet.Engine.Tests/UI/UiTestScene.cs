@@ -24,6 +24,7 @@ internal sealed class UiTestScene
     public void Screen(float w, float h)
     {
         T.Input.ScreenSize = new Vector2(w, h);
+        T.World.Input.SetScreenSize(new Vector2(w, h));
         Painter.ScreenSize = new Vector2(w, h);
     }
 
