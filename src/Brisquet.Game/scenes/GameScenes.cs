@@ -11,5 +11,6 @@ public static class GameScenes
     public static void RegisterAll(World world)
     {
         world.Scenes.Register("Empty", EmptyScene.Build);
+        world.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
     }
 }
