@@ -7,7 +7,10 @@ public sealed record CommandLine
 {
     public const string Usage = """
         usage:
-          brisquet                                   play in a window
+          brisquet [--scene NAME] [--seed S] [--frames N]
+                                                     play in a window (for N frames when given)
+          brisquet --frames N --screenshot PATH [--scene NAME] [--seed S]
+                                                     render N frames in a window, save the last as PNG
           brisquet --headless --frames N [--scene NAME] [--seed S]
                                                      build a scene and run N frames with no window
           brisquet --help                            this text
@@ -16,6 +19,7 @@ public sealed record CommandLine
     public bool Help { get; init; }
     public bool Headless { get; init; }
     public int? Frames { get; init; }
+    public string? Screenshot { get; init; }
     public string? Scene { get; init; }
     public int Seed { get; init; }
     public bool SeedGiven { get; init; }
@@ -43,6 +47,14 @@ public sealed record CommandLine
                     }
                     result = result with { Frames = frames };
                     break;
+                case "--screenshot":
+                    string path = Value(args, ref i, a);
+                    if (path.Length == 0 || path.StartsWith('-'))
+                    {
+                        throw new FormatException("--screenshot needs a file path");
+                    }
+                    result = result with { Screenshot = path };
+                    break;
                 case "--scene":
                     result = result with { Scene = Value(args, ref i, a) };
                     break;
@@ -56,6 +68,14 @@ public sealed record CommandLine
         if (result.Headless && result.Frames is null)
         {
             throw new FormatException("--headless needs --frames N");
+        }
+        if (result.Headless && result.Screenshot is not null)
+        {
+            throw new FormatException("--screenshot needs a window; drop --headless");
+        }
+        if (result.Screenshot is not null && result.Frames is not > 0)
+        {
+            throw new FormatException("--screenshot needs --frames N with N of 1 or more");
         }
         return result;
     }

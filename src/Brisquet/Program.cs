@@ -37,13 +37,40 @@ if (!world.Scenes.Exists(scene))
 
 if (options.Headless)
 {
-    var host = new HeadlessHost(world);
+    var headless = new HeadlessHost(world);
     world.Scenes.LoadNow(scene);
-    host.Run(options.Frames!.Value);
-    host.Quit();
+    headless.Run(options.Frames!.Value);
+    headless.Quit();
     Console.WriteLine($"ran {options.Frames} frames of '{world.Scenes.ActiveScene}' headless");
     return 0;
 }
 
-Console.Error.WriteLine("brisquet: the window host is not built yet; use --headless --frames N");
-return 1;
+var host = WindowHost.Open(world, new WindowOptions(), out string? error);
+if (host is null)
+{
+    Console.Error.WriteLine($"brisquet: {error}");
+    return 1;
+}
+using (host)
+{
+    world.Scenes.LoadNow(scene);
+    if (options.Screenshot is { } png)
+    {
+        if (!host.RunAndCapture(options.Frames!.Value, png, out string? failure))
+        {
+            Console.Error.WriteLine($"brisquet: {failure}");
+            return 1;
+        }
+        Console.WriteLine($"wrote {png} after {options.Frames} frames of '{world.Scenes.ActiveScene}'");
+        return 0;
+    }
+    if (options.Frames is { } frames)
+    {
+        host.Run(frames);
+    }
+    else
+    {
+        host.Run();
+    }
+}
+return 0;

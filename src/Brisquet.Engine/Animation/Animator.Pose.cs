@@ -1,0 +1,229 @@
+using System.Numerics;
+
+namespace Brisquet.Engine;
+
+public sealed partial class Animator
+{
+    private PropertyBinding[] bindings = Array.Empty<PropertyBinding>();
+    private bool targetsBound;
+
+    // Scratch for one pose, sized to the controller's bindings; reused every frame.
+    private Vector4[] valueA = Array.Empty<Vector4>(), valueB = Array.Empty<Vector4>(), rest = Array.Empty<Vector4>(), pose = Array.Empty<Vector4>();
+    private string?[] textA = Array.Empty<string?>(), textB = Array.Empty<string?>(), restText = Array.Empty<string?>(), poseText = Array.Empty<string?>();
+    private int[] stampA = Array.Empty<int>(), stampB = Array.Empty<int>(), stampPose = Array.Empty<int>();
+    private int[] listA = Array.Empty<int>(), listB = Array.Empty<int>(), listPose = Array.Empty<int>();
+    private int stamp;
+
+    /// <summary>
+    /// Finds again the objects and components the controller's clips animate (after the hierarchy
+    /// below the animator changed). Done by itself before the first advance.
+    /// </summary>
+    public void Rebind()
+    {
+        if (Ready())
+        {
+            controllerValue!.Prepare(force: true);
+            BindTargets();
+        }
+    }
+
+    private void BindTargets()
+    {
+        var keys = controllerValue!.Bindings;
+        int n = keys.Count;
+        bindings = new PropertyBinding[n];
+        for (int i = 0; i < n; i++)
+        {
+            var b = new PropertyBinding(keys[i]);
+            if (!b.Resolve(transform))
+            {
+                Warn($"animator on '{gameObject.name}': nothing to animate at {b} ('{controllerValue.name}')");
+            }
+            bindings[i] = b;
+        }
+        valueA = new Vector4[n];
+        valueB = new Vector4[n];
+        rest = new Vector4[n];
+        pose = new Vector4[n];
+        textA = new string?[n];
+        textB = new string?[n];
+        restText = new string?[n];
+        poseText = new string?[n];
+        stampA = new int[n];
+        stampB = new int[n];
+        stampPose = new int[n];
+        listA = new int[n];
+        listB = new int[n];
+        listPose = new int[n];
+        stamp = 0;
+        targetsBound = true;
+    }
+
+    /// <summary>Remembers the properties the two states of a new blend touch, as they are now.</summary>
+    private void SnapshotRest(AnimatorState from, AnimatorState to)
+    {
+        if (!targetsBound)
+        {
+            BindTargets();
+        }
+        foreach (int b in from.CurveBindings)
+        {
+            bindings[b].Read(out rest[b], out restText[b]);
+        }
+        foreach (int b in to.CurveBindings)
+        {
+            bindings[b].Read(out rest[b], out restText[b]);
+        }
+    }
+
+    /// <summary>Writes one state's clip at a time as it is, with no layer or blend over it.</summary>
+    private void WriteStatePose(AnimatorState state, float time)
+    {
+        if (!targetsBound)
+        {
+            BindTargets();
+        }
+        int s = ++stamp;
+        int n = Sample(state, time, valueA, textA, stampA, listA, s);
+        for (int i = 0; i < n; i++)
+        {
+            int b = listA[i];
+            bindings[b].Write(valueA[b], textA[b]);
+        }
+    }
+
+    /// <summary>Evaluates every layer, blends within and across layers, and writes what changed.</summary>
+    private void WritePose()
+    {
+        int poseStamp = ++stamp;
+        int poseCount = 0;
+        for (int li = 0; li < layers.Length; li++)
+        {
+            var rt = layers[li];
+            float weight = li == 0 ? 1f : rt.weight;
+            if (rt.state is null || weight <= 0f)
+            {
+                continue;
+            }
+            int sa = ++stamp;
+            int na = Sample(rt.state, rt.time, valueA, textA, stampA, listA, sa);
+            if (rt.next is null)
+            {
+                for (int i = 0; i < na; i++)
+                {
+                    int b = listA[i];
+                    Combine(b, valueA[b], textA[b], weight, poseStamp, ref poseCount);
+                }
+                continue;
+            }
+            int sb = ++stamp;
+            int nb = Sample(rt.next, rt.nextTime, valueB, textB, stampB, listB, sb);
+            float w = rt.BlendWeight;
+            for (int i = 0; i < na; i++)
+            {
+                int b = listA[i];
+                bool inB = stampB[b] == sb;
+                var to = inB ? valueB[b] : rest[b];
+                var toText = inB ? textB[b] : restText[b];
+                Blend(b, valueA[b], textA[b], to, toText, w, out var v, out var s);
+                Combine(b, v, s, weight, poseStamp, ref poseCount);
+            }
+            for (int i = 0; i < nb; i++)
+            {
+                int b = listB[i];
+                if (stampA[b] == sa)
+                {
+                    continue;
+                }
+                Blend(b, rest[b], restText[b], valueB[b], textB[b], w, out var v, out var s);
+                Combine(b, v, s, weight, poseStamp, ref poseCount);
+            }
+        }
+        for (int i = 0; i < poseCount; i++)
+        {
+            int b = listPose[i];
+            bindings[b].Write(pose[b], poseText[b]);
+        }
+    }
+
+    /// <summary>Samples a state's clip at a state time into the scratch arrays; returns how many bindings it keyed.</summary>
+    private int Sample(AnimatorState state, float time, Vector4[] values, string?[] texts, int[] stamps, int[] list, int s)
+    {
+        var clip = state.motion;
+        if (clip is null)
+        {
+            return 0;
+        }
+        float len = clip.length;
+        float t = len <= 0f ? 0f : clip.loop ? time % len : MathF.Min(time, len);
+        // A looping clip that has just finished a pass shows its last frame, not its first.
+        if (clip.loop && len > 0f && t == 0f && time > 0f)
+        {
+            t = len;
+        }
+        var curves = clip.Curves;
+        var map = state.CurveBindings;
+        int count = 0;
+        int n = Math.Min(curves.Count, map.Length);
+        for (int i = 0; i < n; i++)
+        {
+            int b = map[i];
+            curves[i].Sample(t, out values[b], out texts[b]);
+            if (stamps[b] != s)
+            {
+                stamps[b] = s;
+                list[count++] = b;
+            }
+        }
+        return count;
+    }
+
+    private void Blend(int b, Vector4 a, string? aText, Vector4 c, string? cText, float w, out Vector4 v, out string? s)
+    {
+        if (bindings[b].IsDiscrete)
+        {
+            bool second = w >= 0.5f;
+            v = second ? c : a;
+            s = second ? cText : aText;
+        }
+        else
+        {
+            v = Vector4.Lerp(a, c, w);
+            s = null;
+        }
+    }
+
+    /// <summary>Lays a layer's value over the pose so far; a property no lower layer keyed starts from its current value.</summary>
+    private void Combine(int b, Vector4 v, string? s, float weight, int poseStamp, ref int poseCount)
+    {
+        if (stampPose[b] != poseStamp)
+        {
+            stampPose[b] = poseStamp;
+            listPose[poseCount++] = b;
+            if (weight >= 1f)
+            {
+                pose[b] = v;
+                poseText[b] = s;
+                return;
+            }
+            bindings[b].Read(out pose[b], out poseText[b]);
+        }
+        if (weight >= 1f)
+        {
+            pose[b] = v;
+            poseText[b] = s;
+        }
+        else if (bindings[b].IsDiscrete)
+        {
+            if (weight >= 0.5f)
+            {
+                pose[b] = v;
+                poseText[b] = s;
+            }
+        }
+        else
+        {
+            pose[b] = Vector4.Lerp(pose[b], v, weight);
+        }
+    }
+}

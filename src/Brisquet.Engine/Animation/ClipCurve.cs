@@ -1,0 +1,95 @@
+using System.Numerics;
+
+namespace Brisquet.Engine;
+
+/// <summary>
+/// The keys of one property of one object of a clip. The object is named by its path relative to
+/// the animator's object ("" for that object itself, "Panel/Title" for a descendant).
+/// </summary>
+public sealed class ClipCurve
+{
+    private readonly List<ClipKey> keys = new();
+
+    public string path { get; }
+    public AnimatedProperty property { get; }
+
+    public ClipCurve(string path, AnimatedProperty property)
+    {
+        this.path = path;
+        this.property = property;
+    }
+
+    public IReadOnlyList<ClipKey> Keys => keys;
+
+    /// <summary>True for properties that jump from key to key rather than move between them.</summary>
+    public bool IsDiscrete => IsDiscreteProperty(property);
+
+    public static bool IsDiscreteProperty(AnimatedProperty p) =>
+        p is AnimatedProperty.Active or AnimatedProperty.Text or AnimatedProperty.GraphicEnabled;
+
+    /// <summary>Adds a key, keeping the keys in time order; a key at the time of another replaces it.</summary>
+    public void AddKey(ClipKey key)
+    {
+        if (key.time < 0f || float.IsNaN(key.time))
+        {
+            throw new ArgumentOutOfRangeException(nameof(key), "a key's time must be 0 or more");
+        }
+        int i = 0;
+        while (i < keys.Count && keys[i].time < key.time)
+        {
+            i++;
+        }
+        if (i < keys.Count && keys[i].time == key.time)
+        {
+            keys[i] = key;
+        }
+        else
+        {
+            keys.Insert(i, key);
+        }
+    }
+
+    /// <summary>The curve's value at a clip time: the first key's before it, the last key's after it.</summary>
+    public void Sample(float t, out Vector4 value, out string? text)
+    {
+        int n = keys.Count;
+        if (n == 0)
+        {
+            value = Vector4.Zero;
+            text = null;
+            return;
+        }
+        if (t <= keys[0].time || n == 1)
+        {
+            value = keys[0].value;
+            text = keys[0].text;
+            return;
+        }
+        if (t >= keys[n - 1].time)
+        {
+            value = keys[n - 1].value;
+            text = keys[n - 1].text;
+            return;
+        }
+        // Keys are few (a handful per curve): a linear scan beats a search here.
+        int hi = 1;
+        while (keys[hi].time < t)
+        {
+            hi++;
+        }
+        var a = keys[hi - 1];
+        var b = keys[hi];
+        if (IsDiscrete)
+        {
+            bool reached = t >= b.time;
+            value = reached ? b.value : a.value;
+            text = reached ? b.text : a.text;
+            return;
+        }
+        float span = b.time - a.time;
+        float u = span <= 0f ? 1f : (t - a.time) / span;
+        float k = Easing.Apply(b.ease, u);
+        value = a.value + (b.value - a.value) * k;
+        text = null;
+    }
+}
