@@ -1,0 +1,293 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Brisquet.Engine;
+
+// Contacts: recorded while Jitter2 steps, delivered afterwards with the trigger events.
+public sealed partial class Physics
+{
+    private readonly List<ContactPair> contactPairs = new();
+    private readonly List<ContactEvent> contactEvents = new();
+    private readonly List<RawContact> rawContacts = new();
+    private readonly List<TriggerEvent> triggerEvents = new();
+    private readonly Collision collision = new();
+
+    /// <summary>The collider a Jitter2 shape was built for.</summary>
+    internal static Collider? ColliderOf(RigidBodyShape shape)
+    {
+        switch (shape.RigidBody?.Tag)
+        {
+            case Collider c:
+                return ReferenceEquals(c.shape, shape) ? c : null;
+            case Rigidbody rb:
+                foreach (var c in rb.colliders)
+                {
+                    if (ReferenceEquals(c.shape, shape))
+                    {
+                        return c;
+                    }
+                }
+                return null;
+            default:
+                return null;
+        }
+    }
+
+    private static Collider? ColliderOf(JBody body, ulong shapeId)
+    {
+        switch (body.Tag)
+        {
+            case Collider c:
+                return c.shape is { } s && s.ShapeId == shapeId ? c : null;
+            case Rigidbody rb:
+                foreach (var c in rb.colliders)
+                {
+                    if (c.shape!.ShapeId == shapeId)
+                    {
+                        return c;
+                    }
+                }
+                return null;
+            default:
+                return null;
+        }
+    }
+
+    /// <summary>The broad-phase rule: triggers never touch, a pair needs a dynamic body, and the layers must collide.</summary>
+    internal bool MayTouch(Jitter2.Collision.IDynamicTreeProxy a, Jitter2.Collision.IDynamicTreeProxy b)
+    {
+        if (a is not RigidBodyShape sa || b is not RigidBodyShape sb)
+        {
+            return false;
+        }
+        var ca = ColliderOf(sa);
+        var cb = ColliderOf(sb);
+        if (ca is null || cb is null || ca.key.Trigger || cb.key.Trigger)
+        {
+            return false;
+        }
+        if (sa.RigidBody.MotionType != MotionType.Dynamic && sb.RigidBody.MotionType != MotionType.Dynamic)
+        {
+            return false;
+        }
+        return LayersCollide(ca.gameObject.layer, cb.gameObject.layer);
+    }
+
+    // Runs inside Jitter2's step, on this thread, after the narrow phase and before the solver:
+    // the velocities are those before the impact.
+    private void OnBeginCollide(Arbiter arbiter, JBody raisedOn)
+    {
+        if (!ReferenceEquals(arbiter.Body1, raisedOn))
+        {
+            return;
+        }
+        ref var cd = ref arbiter.Handle.Data;
+        var a = ColliderOf(arbiter.Body1, cd.Key.Key1);
+        var b = ColliderOf(arbiter.Body2, cd.Key.Key2);
+        if (a is null || b is null)
+        {
+            return;
+        }
+        // Per-collider materials, combined as their mean.
+        cd.Friction = 0.5f * (a.friction + b.friction);
+        cd.Restitution = 0.5f * (a.bounciness + b.bounciness);
+
+        int first = rawContacts.Count;
+        var p1 = arbiter.Body1.Position.ToV();
+        var p2 = arbiter.Body2.Position.ToV();
+        AddRaw(ref cd.Contact0, cd.UsageMask & ContactData.MaskContact0, p1, p2);
+        AddRaw(ref cd.Contact1, cd.UsageMask & ContactData.MaskContact1, p1, p2);
+        AddRaw(ref cd.Contact2, cd.UsageMask & ContactData.MaskContact2, p1, p2);
+        AddRaw(ref cd.Contact3, cd.UsageMask & ContactData.MaskContact3, p1, p2);
+
+        var pair = new ContactPair(a, b, a.owner, b.owner);
+        contactPairs.Add(pair);
+        var relative = (arbiter.Body2.Velocity - arbiter.Body1.Velocity).ToV();
+        contactEvents.Add(new ContactEvent(pair, true, relative, first, rawContacts.Count - first));
+    }
+
+    private void AddRaw(ref ContactData.Contact contact, uint used, Vector3 body1, Vector3 body2)
+    {
+        if (used == 0)
+        {
+            return;
+        }
+        var onA = body1 + contact.RelativePosition1.ToV();
+        var onB = body2 + contact.RelativePosition2.ToV();
+        var normal = contact.Normal.ToV();
+        rawContacts.Add(new RawContact((onA + onB) * 0.5f, normal, Vector3.Dot(onB - onA, normal)));
+    }
+
+    private void OnEndCollide(Arbiter arbiter, JBody raisedOn)
+    {
+        if (!ReferenceEquals(arbiter.Body1, raisedOn))
+        {
+            return;
+        }
+        ref var cd = ref arbiter.Handle.Data;
+        var a = ColliderOf(arbiter.Body1, cd.Key.Key1);
+        var b = ColliderOf(arbiter.Body2, cd.Key.Key2);
+        if (a is null || b is null)
+        {
+            return;
+        }
+        for (int i = 0; i < contactPairs.Count; i++)
+        {
+            var pair = contactPairs[i];
+            if (pair.Is(a, b))
+            {
+                contactPairs.RemoveAt(i);
+                var relative = (arbiter.Body2.Velocity - arbiter.Body1.Velocity).ToV();
+                if (!ReferenceEquals(pair.A, a))
+                {
+                    relative = -relative;
+                }
+                contactEvents.Add(new ContactEvent(pair, false, relative, 0, 0));
+                return;
+            }
+        }
+    }
+
+    /// <summary>Ends every contact and overlap of a collider that leaves the simulation; exits go out at the next delivery.</summary>
+    private void EndPairsOf(Collider c)
+    {
+        int kept = 0;
+        for (int i = 0; i < contactPairs.Count; i++)
+        {
+            var pair = contactPairs[i];
+            if (pair.Involves(c))
+            {
+                var relative = VelocityOf(pair.B) - VelocityOf(pair.A);
+                contactEvents.Add(new ContactEvent(pair, false, relative, 0, 0));
+                continue;
+            }
+            contactPairs[kept++] = pair;
+        }
+        contactPairs.RemoveRange(kept, contactPairs.Count - kept);
+
+        if (c.key.Trigger)
+        {
+            foreach (var other in c.overlaps)
+            {
+                triggerEvents.Add(new TriggerEvent(c, other, c.owner, other.owner, TriggerPhase.Exit));
+            }
+            c.overlaps.Clear();
+        }
+        foreach (var t in triggers)
+        {
+            if (!ReferenceEquals(t, c) && t.overlaps.Remove(c))
+            {
+                triggerEvents.Add(new TriggerEvent(t, c, t.owner, c.owner, TriggerPhase.Exit));
+            }
+        }
+    }
+
+    private static Vector3 VelocityOf(Collider c) => c.owner?.body is { } b ? b.Velocity.ToV() : Vector3.Zero;
+
+    // ---- delivery ----
+
+    private void Deliver()
+    {
+        // Callbacks may end more pairs (by disabling colliders); those are appended and delivered in this pass.
+        for (int i = 0; i < contactEvents.Count; i++)
+        {
+            var e = contactEvents[i];
+            DeliverContact(e, true);
+            DeliverContact(e, false);
+        }
+        contactEvents.Clear();
+        rawContacts.Clear();
+
+        for (int i = 0; i < triggerEvents.Count; i++)
+        {
+            var e = triggerEvents[i];
+            var cb = e.Phase switch
+            {
+                TriggerPhase.Enter => Callback.OnTriggerEnter,
+                TriggerPhase.Stay => Callback.OnTriggerStay,
+                _ => Callback.OnTriggerExit,
+            };
+            DeliverTrigger(e.Trigger, e.TriggerOwner, e.Other, cb);
+            DeliverTrigger(e.Other, e.OtherOwner, e.Trigger, cb);
+        }
+        triggerEvents.Clear();
+    }
+
+    private void DeliverContact(in ContactEvent e, bool sideA)
+    {
+        var pair = e.Pair;
+        var self = sideA ? pair.A : pair.B;
+        var selfOwner = sideA ? pair.OwnerA : pair.OwnerB;
+        var other = sideA ? pair.B : pair.A;
+        var otherOwner = sideA ? pair.OwnerB : pair.OwnerA;
+        var cb = e.Begin ? Callback.OnCollisionEnter : Callback.OnCollisionExit;
+        if (!HasReceiver(self.gameObject, cb) && (selfOwner is null || !HasReceiver(selfOwner.gameObject, cb)))
+        {
+            return;
+        }
+        collision.Reset(other, otherOwner, sideA ? e.Relative : -e.Relative);
+        for (int k = e.First; k < e.First + e.Count; k++)
+        {
+            var raw = rawContacts[k];
+            // The raw normal points from A to B; each side sees it pointing from the other towards itself.
+            collision.AddContact(new ContactPoint(raw.Point, sideA ? -raw.Normal : raw.Normal, raw.Separation, self, other));
+        }
+        Invoke(self.gameObject, cb, null);
+        if (selfOwner is not null && !ReferenceEquals(selfOwner.gameObject, self.gameObject))
+        {
+            Invoke(selfOwner.gameObject, cb, null);
+        }
+    }
+
+    private void DeliverTrigger(Collider self, Rigidbody? selfOwner, Collider other, Callback cb)
+    {
+        Invoke(self.gameObject, cb, other);
+        if (selfOwner is not null && !ReferenceEquals(selfOwner.gameObject, self.gameObject))
+        {
+            Invoke(selfOwner.gameObject, cb, other);
+        }
+    }
+
+    private static bool HasReceiver(GameObject go, Callback cb)
+    {
+        var comps = go.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Behaviour b && b.Overrides(cb))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Calls the callback on every awake, active and enabled behaviour of the object that overrides it.</summary>
+    private void Invoke(GameObject go, Callback cb, Collider? other)
+    {
+        var comps = go.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Behaviour b || !b.Overrides(cb) || !b.awoken || !b.isActiveAndEnabled)
+            {
+                continue;
+            }
+            try
+            {
+                switch (cb)
+                {
+                    case Callback.OnCollisionEnter: b.OnCollisionEnter(collision); break;
+                    case Callback.OnCollisionExit: b.OnCollisionExit(collision); break;
+                    case Callback.OnTriggerEnter: b.OnTriggerEnter(other!); break;
+                    case Callback.OnTriggerStay: b.OnTriggerStay(other!); break;
+                    case Callback.OnTriggerExit: b.OnTriggerExit(other!); break;
+                }
+            }
+            catch (Exception ex) when (World.CatchCallbackExceptions)
+            {
+                World.LogCallbackFailure(b, cb.ToString(), ex);
+            }
+        }
+    }
+}
