@@ -43,6 +43,10 @@ public sealed class Rigidbody : Component
     internal bool linearMoveRunning;
     internal bool angularMoveRunning;
 
+    // Forces and torques given since the last step; the step applies them over its duration.
+    internal Vector3 pendingForce;
+    internal Vector3 pendingTorque;
+
     /// <summary>Mass in kilograms (more than 0); inertia follows the shape of the solid colliders.</summary>
     public float mass
     {
@@ -194,11 +198,10 @@ public sealed class Rigidbody : Component
         switch (mode)
         {
             case ForceMode.Force:
-                b.AddForce(f);
+                pendingForce += force;
                 break;
             case ForceMode.Acceleration:
-                f *= massValue;
-                b.AddForce(f);
+                pendingForce += force * massValue;
                 break;
             case ForceMode.Impulse:
                 b.ApplyImpulse(f);
@@ -222,11 +225,12 @@ public sealed class Rigidbody : Component
         switch (mode)
         {
             case ForceMode.Force:
-                b.AddForce(f, p);
+                pendingForce += force;
+                pendingTorque += Vector3.Cross(worldPoint - b.Position.ToV(), force);
                 break;
             case ForceMode.Acceleration:
-                f *= massValue;
-                b.AddForce(f, p);
+                pendingForce += force * massValue;
+                pendingTorque += Vector3.Cross(worldPoint - b.Position.ToV(), force * massValue);
                 break;
             case ForceMode.Impulse:
                 b.ApplyImpulse(f, p);
@@ -303,6 +307,7 @@ public sealed class Rigidbody : Component
         {
             wakeRequested = false;
             b.SetActivationState(false);
+            physics!.Touch();
         }
     }
 
