@@ -164,4 +164,27 @@ public class ColliderTests
         s.Steps(5);
         Assert.Equal(0f, other.velocity.Length(), 4);
     }
+
+    [Fact]
+    public void Moving_a_turned_body_by_script_keeps_its_shapes_and_its_contact()
+    {
+        var s = new PhysicsScene();
+        var ground = s.Ground();
+        var onGround = PhysicsScene.Record(ground);
+        var cap = s.Cylinder("Cap", new Vector3(0f, 0.2f, 0f), 1f, 0.4f);
+        cap.transform.rotation = Rotation.Euler(0f, 37f, 0f);
+        var collider = cap.GetComponentInChildren<CylinderCollider>()!;
+        s.Seconds(1f);
+        var shape = collider.shape;
+
+        for (int i = 0; i < 10; i++)
+        {
+            cap.transform.position += new Vector3(0.05f, 0f, 0.03f);
+            cap.transform.rotation = Rotation.Euler(0f, 37f + i * 3f, 0f);
+            s.Steps(1);
+        }
+
+        Assert.Same(shape, collider.shape);
+        Assert.Equal("CollisionEnter", onGround.Kinds);
+    }
 }
