@@ -13,7 +13,8 @@ public sealed partial class Physics
     private List<Collider> overlapScratch = new(16);
 
     /// <summary>
-    /// Finds each trigger's overlaps after the step and records enter, stay and exit events. A pair in
+    /// Finds each trigger's overlaps after the step and records enter, stay and exit events: a stay for
+    /// every step the pair overlaps, the step of its enter included (after the enter). A pair in
     /// which neither side can have moved (static or asleep, and not moved by a script) keeps its last
     /// answer without a new test, so bodies at rest cost nothing here either.
     /// </summary>
@@ -41,8 +42,11 @@ public sealed partial class Physics
             }
             foreach (var other in overlapScratch)
             {
-                var phase = previous.Contains(other) ? TriggerPhase.Stay : TriggerPhase.Enter;
-                triggerEvents.Add(new TriggerEvent(trigger, other, trigger.owner, other.owner, phase));
+                if (!previous.Contains(other))
+                {
+                    triggerEvents.Add(new TriggerEvent(trigger, other, trigger.owner, other.owner, TriggerPhase.Enter));
+                }
+                triggerEvents.Add(new TriggerEvent(trigger, other, trigger.owner, other.owner, TriggerPhase.Stay));
             }
             previous.Clear();
             trigger.overlaps = overlapScratch;
