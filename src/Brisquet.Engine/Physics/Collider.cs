@@ -1,0 +1,162 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Brisquet.Engine;
+
+/// <summary>
+/// A collision shape on an object. It belongs to the rigid body on its object or on its nearest
+/// ancestor (several colliders under one body make a compound body); with no rigid body above it,
+/// it is static geometry. A trigger overlaps other colliders without pushing them and reports enter,
+/// stay and exit instead of contacts. Changes take effect at the next physics step or query.
+/// </summary>
+public abstract class Collider : Component
+{
+    /// <summary>Friction of a new collider; a contact uses the mean of its two colliders' values.</summary>
+    public const float DefaultFriction = 0.6f;
+
+    private bool enabledSelf = true;
+    private bool trigger;
+    private float frictionValue = DefaultFriction;
+    private float bouncinessValue;
+
+    // State owned by the physics system.
+    internal Physics? physics;
+    internal int id;
+    internal bool registered;
+    internal bool live;
+    internal Rigidbody? owner;
+    internal JBody? staticBody;
+    internal RigidBodyShape? shape;
+    internal ShapeKey key;
+    internal int syncedVersion = -1;
+    internal bool movedThisStep;
+
+    /// <summary>For a live trigger: the colliders that overlapped it after the last step.</summary>
+    internal List<Collider> overlaps = new(8);
+
+    /// <summary>A disabled collider takes no part in contacts, triggers or ray casts.</summary>
+    public bool enabled
+    {
+        get => enabledSelf;
+        set
+        {
+            if (enabledSelf != value)
+            {
+                enabledSelf = value;
+                physics?.MarkTopologyDirty();
+            }
+        }
+    }
+
+    public bool isTrigger
+    {
+        get => trigger;
+        set
+        {
+            if (trigger != value)
+            {
+                trigger = value;
+                physics?.MarkTopologyDirty();
+            }
+        }
+    }
+
+    /// <summary>Coulomb friction, 0 or more; applies to contacts that begin after a change.</summary>
+    public float friction
+    {
+        get => frictionValue;
+        set
+        {
+            frictionValue = MathF.Max(0f, value);
+            physics?.UpdateMaterial(this);
+        }
+    }
+
+    /// <summary>
+    /// Restitution from 0 (no bounce) to 1 (elastic); a contact bounces with the larger of its two colliders'
+    /// values. Applies to contacts that begin after a change.
+    /// </summary>
+    public float bounciness
+    {
+        get => bouncinessValue;
+        set
+        {
+            bouncinessValue = Math.Clamp(value, 0f, 1f);
+            physics?.UpdateMaterial(this);
+        }
+    }
+
+    /// <summary>The rigid body this collider moves with: the one on its object or nearest ancestor, or null.</summary>
+    public Rigidbody? attachedRigidbody
+    {
+        get
+        {
+            if (live)
+            {
+                return owner;
+            }
+            return gameObject.GetComponentInParent<Rigidbody>(true);
+        }
+    }
+
+    /// <summary>The world-space box around the collider.</summary>
+    public Bounds bounds
+    {
+        get
+        {
+            var t = transform;
+            var scale = PhysicsConvert.Abs(t.lossyScale);
+            var centre = t.TransformPoint(CenterOffset);
+            return new Bounds(centre, 2f * WorldExtents(t.rotation, ScaledDimensions(scale)));
+        }
+    }
+
+    /// <summary>True when the collider takes part in the simulation now.</summary>
+    internal bool ShouldBeLive => registered && enabledSelf && !IsDestroyed && gameObject.activeInHierarchy;
+
+    /// <summary>The shape's centre in the object's own (unscaled) frame.</summary>
+    internal abstract Vector3 CenterOffset { get; }
+
+    /// <summary>The shape's dimensions once the object's absolute world scale is applied.</summary>
+    internal abstract Vector3 ScaledDimensions(Vector3 absScale);
+
+    /// <summary>Half the size of the world box around the shape, for a shape turned by the rotation.</summary>
+    internal abstract Vector3 WorldExtents(Quaternion rotation, Vector3 dimensions);
+
+    /// <summary>A Jitter2 shape of the given dimensions, centred on its own origin.</summary>
+    internal abstract RigidBodyShape CreateRawShape(Vector3 dimensions);
+
+    /// <summary>Marks the geometry as changed so that the shape is rebuilt before the next step or query.</summary>
+    protected void GeometryChanged() => physics?.MarkTopologyDirty();
+
+    protected internal override void OnAttached()
+    {
+        physics = World.Physics();
+        physics.Register(this);
+    }
+
+    protected internal override void OnDetached() => physics?.Unregister(this);
+
+    protected internal override void OnHierarchyActiveChanged(bool active) => physics?.MarkTopologyDirty();
+
+    /// <summary>Builds the Jitter2 shape for a key: the raw shape, moved and turned when the key says so.</summary>
+    internal RigidBodyShape BuildShape(in ShapeKey k)
+    {
+        var raw = CreateRawShape(k.Dimensions);
+        bool moved = k.Offset.LengthSquared() > 1e-12f;
+        bool turned = MathF.Abs(MathF.Abs(k.Rotation.W) - 1f) > 1e-7f;
+        if (!moved && !turned)
+        {
+            return raw;
+        }
+        var translation = k.Offset.ToJ();
+        var rotation = turned ? k.Rotation.ToJMatrix() : JMatrix.Identity;
+        return new TransformedShape(raw, translation, rotation);
+    }
+
+    internal const float MinimumDimension = 1e-4f;
+
+    internal static float Dim(float v) => MathF.Max(v, MinimumDimension);
+}

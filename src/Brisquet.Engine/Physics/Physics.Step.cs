@@ -1,0 +1,174 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Brisquet.Engine;
+
+// One physics step: sync, move kinematic bodies, step Jitter2, write poses back, triggers, callbacks.
+public sealed partial class Physics
+{
+    protected internal override void PhysicsStep(float dt) => Simulate(dt);
+
+    /// <summary>
+    /// Advances the simulation by <paramref name="dt"/> seconds and delivers the step's callbacks.
+    /// The frame calls this once per fixed step; call it yourself only for a world that is not run by frames.
+    /// </summary>
+    public void Simulate(float dt)
+    {
+        if (disposed || !(dt > 0f))
+        {
+            return;
+        }
+        Sync();
+        UpdateDampingFor(dt);
+        ApplyMoves(dt);
+
+        // With every body asleep and nothing changed since the last step, stepping would change nothing.
+        bool simulate = touched || world.Islands.ActiveCount > 0;
+        if (simulate)
+        {
+            foreach (var rb in bodies)
+            {
+                rb.activeBeforeStep = rb.body is { } b && (b.IsActive || rb.wakeRequested);
+                rb.stepStartVelocity = rb.body is { } body ? body.Velocity.ToV() : Vector3.Zero;
+            }
+            world.Step(dt, false);
+            ApplyPendingBounces();
+            WriteBack();
+            UpdateLingeringContacts();
+        }
+        LastStepSimulated = simulate;
+        touched = false;
+        foreach (var rb in bodies)
+        {
+            rb.wakeRequested = false;
+        }
+
+        UpdateTriggers(simulate);
+        foreach (var c in colliders)
+        {
+            c.movedThisStep = false;
+        }
+        Deliver();
+    }
+
+    /// <summary>Turns requested moves into velocities that get a kinematic body there in this step.</summary>
+    private void ApplyMoves(float dt)
+    {
+        foreach (var rb in bodies)
+        {
+            if (rb.body is not { } b)
+            {
+                rb.hasMovePosition = false;
+                rb.hasMoveRotation = false;
+                continue;
+            }
+            bool kinematic = b.MotionType == MotionType.Kinematic;
+            if (rb.pendingForce != Vector3.Zero || rb.pendingTorque != Vector3.Zero)
+            {
+                ApplyPendingForces(rb, b, dt);
+            }
+            if (rb.hasMovePosition)
+            {
+                rb.hasMovePosition = false;
+                if (kinematic)
+                {
+                    b.Velocity = ((rb.movePosition - b.Position.ToV()) / dt).ToJ();
+                    rb.linearMoveRunning = true;
+                }
+                else
+                {
+                    b.Position = rb.movePosition.ToJ();
+                }
+                b.SetActivationState(true);
+                touched = true;
+            }
+            else if (rb.linearMoveRunning)
+            {
+                // The move of the previous step is done: stop there.
+                rb.linearMoveRunning = false;
+                b.Velocity = JVector.Zero;
+            }
+
+            if (rb.hasMoveRotation)
+            {
+                rb.hasMoveRotation = false;
+                if (kinematic)
+                {
+                    b.AngularVelocity = AngularVelocityToward(b.Orientation.ToQ(), rb.moveRotation, dt).ToJ();
+                    rb.angularMoveRunning = true;
+                }
+                else
+                {
+                    b.Orientation = rb.moveRotation.ToJ();
+                }
+                b.SetActivationState(true);
+                touched = true;
+            }
+            else if (rb.angularMoveRunning)
+            {
+                rb.angularMoveRunning = false;
+                b.AngularVelocity = JVector.Zero;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Turns the forces given since the last step into the velocity change they make over this step.
+    /// (Jitter2's own force accumulator shows in the velocity only a step later.)
+    /// </summary>
+    private static void ApplyPendingForces(Rigidbody rb, JBody b, float dt)
+    {
+        if (b.MotionType == MotionType.Dynamic)
+        {
+            var linear = (rb.pendingForce * dt).ToJ();
+            b.ApplyImpulse(linear);
+            var angular = JVector.Transform((rb.pendingTorque * dt).ToJ(), b.Data.InverseInertiaWorld);
+            b.AngularVelocity += angular;
+        }
+        rb.pendingForce = Vector3.Zero;
+        rb.pendingTorque = Vector3.Zero;
+    }
+
+    /// <summary>The world-space angular velocity that turns <paramref name="from"/> into <paramref name="to"/> in dt.</summary>
+    private static Vector3 AngularVelocityToward(Quaternion from, Quaternion to, float dt)
+    {
+        var delta = Quaternion.Normalize(to * Quaternion.Inverse(from));
+        if (delta.W < 0f)
+        {
+            delta = -delta;
+        }
+        float sinHalf = MathF.Sqrt(delta.X * delta.X + delta.Y * delta.Y + delta.Z * delta.Z);
+        if (sinHalf < 1e-9f)
+        {
+            return Vector3.Zero;
+        }
+        float angle = 2f * MathF.Atan2(sinHalf, delta.W);
+        return new Vector3(delta.X, delta.Y, delta.Z) / sinHalf * (angle / dt);
+    }
+
+    /// <summary>Copies the poses of the bodies that moved to their objects.</summary>
+    private void WriteBack()
+    {
+        foreach (var rb in bodies)
+        {
+            if (rb.body is not { } b || !(b.IsActive || rb.activeBeforeStep))
+            {
+                continue;
+            }
+            if (!b.IsActive)
+            {
+                // It fell asleep in this step: it rests, so it reads (and wakes) with no leftover drift.
+                b.Velocity = JVector.Zero;
+                b.AngularVelocity = JVector.Zero;
+            }
+            rb.transform.SetPositionAndRotation(b.Position.ToV(), b.Orientation.ToQ());
+            rb.syncedVersion = rb.transform.Version;
+            foreach (var c in rb.colliders)
+            {
+                c.syncedVersion = c.transform.Version;
+            }
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace Brisquet.Engine;
+
+internal enum TriggerPhase
+{
+    Enter,
+    Stay,
+    Exit,
+}
