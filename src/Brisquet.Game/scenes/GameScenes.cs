@@ -13,5 +13,6 @@ public static class GameScenes
         world.Scenes.Register("Empty", EmptyScene.Build);
         world.Scenes.Register(MatchScene.Name, MatchScene.Build);
         world.Scenes.Register(AdvertsScene.Name, AdvertsScene.Build);
+        world.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
     }
 }
