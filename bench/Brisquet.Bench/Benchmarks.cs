@@ -6,5 +6,6 @@ public static class Benchmarks
     public static readonly IReadOnlyDictionary<string, Action> All = new Dictionary<string, Action>
     {
         ["frame"] = FrameBench.Run,
+        ["physics"] = PhysicsBench.Run,
     };
 }

@@ -310,7 +310,7 @@ public sealed partial class World
         startQueue.RemoveAll(b => b.IsDestroyed);
         foreach (var s in systems)
         {
-            Guard(s.SceneUnloaded, s);
+            Guard(static x => x.SceneUnloaded(), s);
         }
     }
 

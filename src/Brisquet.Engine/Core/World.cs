@@ -131,7 +131,7 @@ public sealed partial class World
         InputSource.Sample(Input, this);
         foreach (var s in systems)
         {
-            Guard(s.OnInputSampled, s);
+            Guard(static x => x.OnInputSampled(), s);
         }
 
         RunStarts();
@@ -140,7 +140,7 @@ public sealed partial class World
         Run(updates, Callback.Update);
         foreach (var s in systems)
         {
-            Guard(s.Animate, s);
+            Guard(static x => x.Animate(), s);
         }
         Run(lateUpdates, Callback.LateUpdate);
 
@@ -254,7 +254,7 @@ public sealed partial class World
     {
         foreach (var s in systems)
         {
-            Guard(s.RenderOverlay, s);
+            Guard(static x => x.RenderOverlay(), s);
         }
     }
 
@@ -272,16 +272,17 @@ public sealed partial class World
         }
         foreach (var s in systems)
         {
-            Guard(s.EndOfFrame, s);
+            Guard(static x => x.EndOfFrame(), s);
         }
         Scenes.ApplyPending();
     }
 
-    private void Guard(Action a, EngineSystem s)
+    // Takes a non-capturing lambda (cached by the compiler) rather than a method group, which would allocate a delegate per call.
+    private void Guard(Action<EngineSystem> a, EngineSystem s)
     {
         try
         {
-            a();
+            a(s);
         }
         catch (Exception e) when (CatchCallbackExceptions)
         {

@@ -245,8 +245,9 @@ public sealed partial class Physics
         if (owner is not null)
         {
             DropStaticBody(c);
-            owner.body!.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            // Listed first, so that Jitter2's filters can already tell which collider the shape is.
             owner.colliders.Add(c);
+            owner.body!.AddShape(shape, MassInertiaUpdateMode.Preserve);
             owner.massDirty = true;
         }
         else

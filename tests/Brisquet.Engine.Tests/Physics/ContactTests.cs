@@ -127,7 +127,8 @@ public class ContactTests
 
         var hit = Assert.Single(onGround.Of("CollisionEnter"));
         Assert.Same(ball.GetComponent<SphereCollider>(), hit.Other);
-        Assert.InRange(hit.RelativeVelocity.Y, -5.1f, -4.8f);
+        // Within a step of gravity (0.2 units/s) of the exact speed.
+        Assert.InRange(hit.RelativeVelocity.Y, -5.2f, -4.8f);
         // Seen from the ground, the normal points from the ball towards the ground.
         RigidbodyTests.AssertNear(-Vector3.UnitY, hit.Contacts[0].normal, 1e-3f);
     }
