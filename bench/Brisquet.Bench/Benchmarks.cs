@@ -8,5 +8,6 @@ public static class Benchmarks
         ["frame"] = FrameBench.Run,
         ["services"] = ServicesBench.Run,
         ["match"] = MatchBench.Run,
+        ["physics"] = PhysicsBench.Run,
     };
 }

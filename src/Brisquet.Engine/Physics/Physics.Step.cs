@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Brisquet.Engine;
 
@@ -30,9 +31,12 @@ public sealed partial class Physics
             foreach (var rb in bodies)
             {
                 rb.activeBeforeStep = rb.body is { } b && (b.IsActive || rb.wakeRequested);
+                rb.stepStartVelocity = rb.body is { } body ? body.Velocity.ToV() : Vector3.Zero;
             }
             world.Step(dt, false);
+            ApplyPendingBounces();
             WriteBack();
+            UpdateLingeringContacts();
         }
         LastStepSimulated = simulate;
         touched = false;
@@ -61,6 +65,10 @@ public sealed partial class Physics
                 continue;
             }
             bool kinematic = b.MotionType == MotionType.Kinematic;
+            if (rb.pendingForce != Vector3.Zero || rb.pendingTorque != Vector3.Zero)
+            {
+                ApplyPendingForces(rb, b, dt);
+            }
             if (rb.hasMovePosition)
             {
                 rb.hasMovePosition = false;
@@ -106,6 +114,23 @@ public sealed partial class Physics
         }
     }
 
+    /// <summary>
+    /// Turns the forces given since the last step into the velocity change they make over this step.
+    /// (Jitter2's own force accumulator shows in the velocity only a step later.)
+    /// </summary>
+    private static void ApplyPendingForces(Rigidbody rb, JBody b, float dt)
+    {
+        if (b.MotionType == MotionType.Dynamic)
+        {
+            var linear = (rb.pendingForce * dt).ToJ();
+            b.ApplyImpulse(linear);
+            var angular = JVector.Transform((rb.pendingTorque * dt).ToJ(), b.Data.InverseInertiaWorld);
+            b.AngularVelocity += angular;
+        }
+        rb.pendingForce = Vector3.Zero;
+        rb.pendingTorque = Vector3.Zero;
+    }
+
     /// <summary>The world-space angular velocity that turns <paramref name="from"/> into <paramref name="to"/> in dt.</summary>
     private static Vector3 AngularVelocityToward(Quaternion from, Quaternion to, float dt)
     {
@@ -131,6 +156,12 @@ public sealed partial class Physics
             if (rb.body is not { } b || !(b.IsActive || rb.activeBeforeStep))
             {
                 continue;
+            }
+            if (!b.IsActive)
+            {
+                // It fell asleep in this step: it rests, so it reads (and wakes) with no leftover drift.
+                b.Velocity = JVector.Zero;
+                b.AngularVelocity = JVector.Zero;
             }
             rb.transform.SetPositionAndRotation(b.Position.ToV(), b.Orientation.ToQ());
             rb.syncedVersion = rb.transform.Version;

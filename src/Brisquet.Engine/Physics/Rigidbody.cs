@@ -36,12 +36,17 @@ public sealed class Rigidbody : Component
     internal bool massDirty;
     internal bool wakeRequested;
     internal bool activeBeforeStep;
+    internal Vector3 stepStartVelocity;
     internal bool hasMovePosition;
     internal Vector3 movePosition;
     internal bool hasMoveRotation;
     internal Quaternion moveRotation = Quaternion.Identity;
     internal bool linearMoveRunning;
     internal bool angularMoveRunning;
+
+    // Forces and torques given since the last step; the step applies them over its duration.
+    internal Vector3 pendingForce;
+    internal Vector3 pendingTorque;
 
     /// <summary>Mass in kilograms (more than 0); inertia follows the shape of the solid colliders.</summary>
     public float mass
@@ -194,11 +199,10 @@ public sealed class Rigidbody : Component
         switch (mode)
         {
             case ForceMode.Force:
-                b.AddForce(f);
+                pendingForce += force;
                 break;
             case ForceMode.Acceleration:
-                f *= massValue;
-                b.AddForce(f);
+                pendingForce += force * massValue;
                 break;
             case ForceMode.Impulse:
                 b.ApplyImpulse(f);
@@ -222,11 +226,12 @@ public sealed class Rigidbody : Component
         switch (mode)
         {
             case ForceMode.Force:
-                b.AddForce(f, p);
+                pendingForce += force;
+                pendingTorque += Vector3.Cross(worldPoint - b.Position.ToV(), force);
                 break;
             case ForceMode.Acceleration:
-                f *= massValue;
-                b.AddForce(f, p);
+                pendingForce += force * massValue;
+                pendingTorque += Vector3.Cross(worldPoint - b.Position.ToV(), force * massValue);
                 break;
             case ForceMode.Impulse:
                 b.ApplyImpulse(f, p);
@@ -303,6 +308,7 @@ public sealed class Rigidbody : Component
         {
             wakeRequested = false;
             b.SetActivationState(false);
+            physics!.Touch();
         }
     }
 
