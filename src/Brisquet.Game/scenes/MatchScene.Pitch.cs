@@ -214,6 +214,6 @@ public static partial class MatchScene
         var sprite = go.AddComponent<SpriteRenderer>();
         sprite.sprite = flag;
         sprite.size = new Vector2(6f, 4f);
-        sprite.color = new Color(1f, 1f, 1f, 0.45f);
+        sprite.color = new Color(1f, 1f, 1f, 0.6f);
     }
 }

@@ -18,9 +18,9 @@ public static partial class MatchScene
     public const float CapDrag = 0.4f;
     public const float CapAngularDrag = 2f;
     public const float BallFriction = 0.4f;
-    public const float BallBounciness = 0.6f;
-    public const float BallDrag = 0.25f;
-    public const float BallAngularDrag = 0.8f;
+    public const float BallBounciness = 0.5f;
+    public const float BallDrag = 0.6f;
+    public const float BallAngularDrag = 1.5f;
 
     private static Team[] BuildTeams(World world)
     {
