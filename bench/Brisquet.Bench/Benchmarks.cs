@@ -9,5 +9,7 @@ public static class Benchmarks
         ["services"] = ServicesBench.Run,
         ["match"] = MatchBench.Run,
         ["physics"] = PhysicsBench.Run,
+        ["animation"] = AnimationBench.Run,
+        ["ui"] = InterfaceBench.Run,
     };
 }
