@@ -7,6 +7,8 @@ public static class Benchmarks
     {
         ["frame"] = FrameBench.Run,
         ["services"] = ServicesBench.Run,
+        ["match"] = MatchBench.Run,
+        ["physics"] = PhysicsBench.Run,
         ["animation"] = AnimationBench.Run,
         ["ui"] = InterfaceBench.Run,
         ["physics"] = PhysicsBench.Run,

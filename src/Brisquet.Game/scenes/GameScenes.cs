@@ -11,6 +11,7 @@ public static class GameScenes
     public static void RegisterAll(World world)
     {
         world.Scenes.Register("Empty", EmptyScene.Build);
+        world.Scenes.Register(MatchScene.Name, MatchScene.Build);
         world.Scenes.Register(AdvertsScene.Name, AdvertsScene.Build);
         world.Scenes.Register(UiShowcaseScene.Name, UiShowcaseScene.Build);
         world.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);

@@ -1,0 +1,207 @@
+using System.Numerics;
+using Brisquet.Engine;
+
+namespace Brisquet.Game;
+
+/// <summary>
+/// Drives the match camera. A goal pose is recomputed every frame from the followed transform, the
+/// active side's camera settings, <see cref="distance"/> and <see cref="Zoom"/> (0 the overview from
+/// above the origin, 1 the close follow); each physics step eases the camera part of the way there.
+/// </summary>
+public sealed class FollowTarget : Behaviour
+{
+    public enum ViewMode
+    {
+        Overview = 0,
+        Manual = 1,
+    }
+
+    /// <summary>Easing rate during play, per second of real time.</summary>
+    public static readonly float CameraSpeedNormal = 2.5f;
+
+    /// <summary>Easing rate before play starts, after the end and while a drag pulls the camera back.</summary>
+    public static readonly float CameraSpeedSlow = 1.0f;
+
+    private static readonly float fovLo = 37f;
+    private static readonly float fovHi = 50f;
+
+    // Zoom change per second while a keypad key is held: the length of (0.5, 0.5, 0.5).
+    private static readonly float keypadRate = new Vector3(0.5f).Length();
+
+    /// <summary>What the camera follows.</summary>
+    public Transform? target;
+
+    /// <summary>Length factor of the active side's camera offset, in world units.</summary>
+    public float distance = 20f;
+
+    private Vector3 cameraDirection;
+    private Vector3 toPosition;
+    private Quaternion toRotation = Quaternion.Identity;
+    private float toFOV = fovLo;
+    private float manualZoom = 0.6f;
+    private float? prevDoubleTouchMagnitude;
+    private Referee referee = null!;
+    private Camera cam = null!;
+    private ViewMode viewMode = ViewMode.Overview;
+
+    public float CameraSpeed { get; set; } = CameraSpeedSlow;
+
+    /// <summary>Whether the zoom is the player's own or the forced overview; setting it restores the matching zoom.</summary>
+    public ViewMode CameraMode
+    {
+        get => viewMode;
+        set
+        {
+            viewMode = value;
+            Zoom = value == ViewMode.Manual ? manualZoom : 0f;
+        }
+    }
+
+    /// <summary>0 the overview, 1 the close follow; not clamped when set.</summary>
+    public float Zoom { get; set; }
+
+    /// <summary>While true the player's zoom input is ignored.</summary>
+    public bool ZoomFreeze { get; set; }
+
+    /// <summary>Where the camera's field of view lies between the overview's and the close follow's; not clamped.</summary>
+    public float ZoomFactor => (cam.fieldOfView - fovLo) / (fovHi - fovLo);
+
+    /// <summary>The goal position the camera eases toward.</summary>
+    public Vector3 GoalPosition => toPosition;
+
+    /// <summary>The goal rotation the camera eases toward.</summary>
+    public Quaternion GoalRotation => toRotation;
+
+    /// <summary>The goal vertical field of view, degrees.</summary>
+    public float GoalFieldOfView => toFOV;
+
+    /// <summary>The offset from the target to the camera at full zoom, as last computed.</summary>
+    public Vector3 CameraDirection => cameraDirection;
+
+    protected override void Awake()
+    {
+        referee = MatchLookup.FindReferee(World);
+        cam = GetComponent<Camera>() ?? throw new InvalidOperationException("FollowTarget needs a Camera on its object");
+        // Until a target is known the goal is where the camera already is.
+        toPosition = transform.position;
+        toRotation = transform.rotation;
+        toFOV = cam.fieldOfView;
+    }
+
+    protected override void Start()
+    {
+        referee.OnActionPlayerChange += Retarget;
+        referee.OnActionStartMatch += OnStartMatch;
+        referee.OnActionResumeMatchAfterGoal += OnResumeMatch;
+        referee.OnActionEndMatch += OnEndMatch;
+        ZoomFreeze = true;
+        CameraSpeed = CameraSpeedSlow;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (referee is null || referee.IsDestroyed)
+        {
+            return;
+        }
+        referee.OnActionPlayerChange -= Retarget;
+        referee.OnActionStartMatch -= OnStartMatch;
+        referee.OnActionResumeMatchAfterGoal -= OnResumeMatch;
+        referee.OnActionEndMatch -= OnEndMatch;
+    }
+
+    /// <summary>Follows a new transform and recomputes the goal pose at once.</summary>
+    public void Retarget(Transform newTarget)
+    {
+        target = newTarget;
+        if (target is null || referee.teams.Length == 0)
+        {
+            return;
+        }
+        var team = referee.CurretnlySelectedTeam;
+        cameraDirection = team.izometricCameraOffset * distance;
+        var overviewPoint = Vector3.UnitY * (distance + 40f);
+        var followPoint = target.position + cameraDirection;
+        toPosition = MathUtil.Slerp(overviewPoint, followPoint, Zoom);
+        var overview = Rotation.Euler(team.overviewCameraRotation);
+        var follow = Rotation.LookRotation(-cameraDirection, Vector3.UnitY);
+        toRotation = Rotation.Slerp(overview, follow, Zoom);
+        toFOV = fovLo + (fovHi - fovLo) * MathUtil.Clamp01(Zoom);
+    }
+
+    protected override void Update()
+    {
+        if (ZoomFreeze)
+        {
+            return;
+        }
+        bool plus = Input.GetKey(Key.KeypadPlus);
+        bool minus = Input.GetKey(Key.KeypadMinus);
+        float scroll = Input.GetAxis(InputState.ScrollWheelAxis);
+        bool pinch = Input.touchCount == 2;
+        if (!(plus || minus || scroll != 0f || pinch))
+        {
+            prevDoubleTouchMagnitude = null;
+            return;
+        }
+        if (plus || minus)
+        {
+            float change = keypadRate * Time.DeltaTime;
+            Zoom += plus ? change : -change;
+        }
+        else if (scroll != 0f)
+        {
+            Zoom += scroll;
+        }
+        else
+        {
+            // The measure is the length of the sum of the two positions, not of their difference.
+            float m = 0.001f * (Input.GetTouch(0).position + Input.GetTouch(1).position).Length();
+            if (prevDoubleTouchMagnitude is { } prev)
+            {
+                Zoom += m - prev;
+            }
+            prevDoubleTouchMagnitude = m;
+        }
+        Zoom = MathUtil.Clamp01(Zoom);
+        viewMode = ViewMode.Manual;
+        manualZoom = Zoom;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (target is not null)
+        {
+            Retarget(target);
+        }
+    }
+
+    protected override void FixedUpdate()
+    {
+        float t = MathF.Min(CameraSpeed * Time.FixedDeltaTime, 1f);
+        transform.position = Vector3.Lerp(transform.position, toPosition, t);
+        transform.rotation = Quaternion.Slerp(transform.rotation, toRotation, t);
+        cam.fieldOfView += (toFOV - cam.fieldOfView) * t;
+    }
+
+    private void OnStartMatch()
+    {
+        ZoomFreeze = false;
+        viewMode = ViewMode.Manual;
+        Zoom = manualZoom;
+    }
+
+    private void OnResumeMatch()
+    {
+        CameraSpeed = CameraSpeedNormal;
+    }
+
+    private void OnEndMatch()
+    {
+        CameraSpeed = CameraSpeedSlow;
+        viewMode = ViewMode.Overview;
+        Zoom = 0f;
+        ZoomFreeze = true;
+        target = World.Find(Referee.BallPath)?.transform;
+    }
+}

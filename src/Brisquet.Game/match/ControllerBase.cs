@@ -1,0 +1,14 @@
+using Brisquet.Engine;
+
+namespace Brisquet.Game;
+
+/// <summary>The base of every team controller: it finds the scene's referee when it is created.</summary>
+public abstract class ControllerBase : Behaviour
+{
+    protected Referee referee = null!;
+
+    protected override void Awake()
+    {
+        referee = MatchLookup.FindReferee(World);
+    }
+}
