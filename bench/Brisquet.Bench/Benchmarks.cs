@@ -7,6 +7,10 @@ public static class Benchmarks
     {
         ["frame"] = FrameBench.Run,
         ["services"] = ServicesBench.Run,
+        ["match"] = MatchBench.Run,
+        ["physics"] = PhysicsBench.Run,
+        ["animation"] = AnimationBench.Run,
+        ["ui"] = InterfaceBench.Run,
         ["simulate"] = SimulateBench.Run,
     };
 }

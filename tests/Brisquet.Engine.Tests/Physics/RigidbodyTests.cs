@@ -97,7 +97,7 @@ public class RigidbodyTests
         s.Seconds(0.5f);
 
         float deceleration = (6f - box.velocity.X) / 0.5f;
-        Assert.InRange(deceleration, expectedDeceleration - 0.6f, expectedDeceleration * 1.12f + 0.05f);
+        Assert.InRange(deceleration, expectedDeceleration * 0.97f - 0.02f, expectedDeceleration * 1.03f + 0.02f);
     }
 
     [Fact]

@@ -11,6 +11,9 @@ public class ControllerPushTests
     private static (ControllerScene s, ControllerPush push) Started()
     {
         var s = new ControllerScene((team, side) => side == 1 ? Pusher(team.World) : team.gameObject.AddComponent<ControllerPull>(), gravity: true);
+        // One physics step a frame: the pusher's movement between two frame steps is then never zero
+        // merely because no step fell between them.
+        s.Host.FrameTime = GameTime.DefaultFixedDeltaTime;
         s.KickOff();
         return (s, (ControllerPush)s.Teams[1].playerController!);
     }
