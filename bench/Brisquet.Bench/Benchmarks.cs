@@ -6,6 +6,7 @@ public static class Benchmarks
     public static readonly IReadOnlyDictionary<string, Action> All = new Dictionary<string, Action>
     {
         ["frame"] = FrameBench.Run,
+        ["showcase"] = ShowcaseBench.Run,
         ["services"] = ServicesBench.Run,
         ["match"] = MatchBench.Run,
         ["physics"] = PhysicsBench.Run,
