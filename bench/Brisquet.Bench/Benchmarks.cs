@@ -7,6 +7,7 @@ public static class Benchmarks
     {
         ["frame"] = FrameBench.Run,
         ["showcase"] = ShowcaseBench.Run,
+        ["assets"] = AssetsBench.Run,
         ["services"] = ServicesBench.Run,
         ["match"] = MatchBench.Run,
         ["physics"] = PhysicsBench.Run,
