@@ -6,6 +6,8 @@ public static class Benchmarks
     public static readonly IReadOnlyDictionary<string, Action> All = new Dictionary<string, Action>
     {
         ["frame"] = FrameBench.Run,
+        ["showcase"] = ShowcaseBench.Run,
+        ["assets"] = AssetsBench.Run,
         ["services"] = ServicesBench.Run,
         ["match"] = MatchBench.Run,
         ["physics"] = PhysicsBench.Run,
