@@ -13,6 +13,6 @@ public static class Benchmarks
         ["physics"] = PhysicsBench.Run,
         ["animation"] = AnimationBench.Run,
         ["ui"] = InterfaceBench.Run,
-        ["physics"] = PhysicsBench.Run,
+        ["simulate"] = SimulateBench.Run,
     };
 }

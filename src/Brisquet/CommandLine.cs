@@ -13,6 +13,8 @@ public sealed record CommandLine
                                                      render N frames in a window, save the last as PNG
           brisquet --headless --frames N [--scene NAME] [--seed S]
                                                      build a scene and run N frames with no window
+          brisquet simulate --matches N [--seed S] [--json]
+                                                     headless matches of the computer against itself
           brisquet --help                            this text
         """;
 

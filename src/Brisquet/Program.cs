@@ -2,6 +2,11 @@ using Brisquet;
 using Brisquet.Engine;
 using Brisquet.Game;
 
+if (args.Length > 0 && args[0] == Simulate.Verb)
+{
+    return Simulate.Run(args[1..], Console.Out, Console.Error, showProgress: !Console.IsErrorRedirected);
+}
+
 CommandLine options;
 try
 {

@@ -1,0 +1,127 @@
+using System.Diagnostics;
+using Brisquet.Engine;
+
+namespace Brisquet.Game;
+
+/// <summary>
+/// Plays whole matches of the computer against itself on the real match scene and physics, headless
+/// and as fast as the machine goes, each in a world of its own seeded for the match.
+/// </summary>
+public static class MatchSimulation
+{
+    public const string SceneName = "Match";
+
+    /// <summary>
+    /// Frame time of the simulated frames: one physics step. With no one watching, frames between
+    /// steps would only add work; every timer of the game runs on the frame time either way.
+    /// </summary>
+    public const float FrameTime = GameTime.DefaultFixedDeltaTime;
+
+    /// <summary>Frames of each match left out of the allocation figure (start-up, first use of every path).</summary>
+    public const int WarmupFrames = 500;
+
+    /// <summary>Frames run after the final whistle, to see that nothing more happens.</summary>
+    public const int FramesAfterEnd = 30;
+
+    /// <summary>A match that has not ended after this long is a fault.</summary>
+    public const double MaxSimulatedSeconds = 1800;
+
+    /// <summary>Plays <paramref name="count"/> matches, the i-th (from 0) with seed <paramref name="seed"/> + i.</summary>
+    public static SimulationResult Run(int count, int seed, Action<MatchRecord>? matchDone = null)
+    {
+        var matches = new List<MatchRecord>(count);
+        var clock = Stopwatch.StartNew();
+        for (int i = 0; i < count; i++)
+        {
+            var record = RunMatch(i + 1, unchecked(seed + i));
+            matches.Add(record);
+            matchDone?.Invoke(record);
+        }
+        clock.Stop();
+        return new SimulationResult(matches, clock.Elapsed.TotalSeconds);
+    }
+
+    /// <summary>Plays one match from kick-off to the final whistle.</summary>
+    public static MatchRecord RunMatch(int index, int seed)
+    {
+        var record = new MatchRecord(index, seed);
+        var watch = new LogWatch { Record = record };
+        var world = new World(seed, new Log(watch));
+        watch.Clock = world.Time;
+        var host = new HeadlessHost(world, FrameTime);
+        try
+        {
+            Prepare(world, record);
+            long bytes = 0;
+            long measured = 0;
+            while (!record.Ended && world.Time.Time < MaxSimulatedSeconds)
+            {
+                if (world.Time.FrameCount < WarmupFrames)
+                {
+                    host.Step();
+                    continue;
+                }
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                host.Step();
+                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                measured++;
+            }
+            record.MeasuredBytes = bytes;
+            record.MeasuredFrames = measured;
+            if (!record.Ended)
+            {
+                record.Violation(world.Time.FrameCount, $"the match had not ended after {MaxSimulatedSeconds} simulated seconds");
+            }
+            else
+            {
+                host.Run(FramesAfterEnd);
+            }
+        }
+        catch (Exception e)
+        {
+            record.Violation(world.Time.FrameCount, $"the simulation failed: {e.GetType().Name}: {e.Message}");
+        }
+        record.NoCapFound = watch.NoCapFound;
+        if (!record.Ended)
+        {
+            record.SimulatedSeconds = world.Time.Time;
+            record.Frames = world.Time.FrameCount;
+        }
+        return record;
+    }
+
+    /// <summary>Loads the match scene, gives both sides to the computer and sets the watch on it.</summary>
+    public static void Prepare(World world, MatchRecord record)
+    {
+        GameScenes.RegisterAll(world);
+        world.Scenes.LoadNow(SceneName);
+        var referee = MatchLookup.FindReferee(world);
+        foreach (var team in referee.teams)
+        {
+            PlayByComputer(team);
+        }
+        var starter = world.FindObjectOfType<MatchAutoStart>() ?? new GameObject("Kick-off", world).AddComponent<MatchAutoStart>();
+        starter.restartAfterEndSeconds = 0;
+        var boundary = world.FindObjectOfType<FieldBoundaries>()
+            ?? throw new InvalidOperationException($"the scene '{SceneName}' has no outer boundary");
+        boundary.gameObject.AddComponent<MatchMonitor>().Record = record;
+    }
+
+    /// <summary>Replaces a side's controller with the computer's, as the front end does for a match against it.</summary>
+    public static ControllerCPU PlayByComputer(Team team)
+    {
+        if (team.playerController is ControllerCPU cpu)
+        {
+            return cpu;
+        }
+        bool wasEnabled = team.playerController?.enabled ?? false;
+        if (team.playerController is { } old)
+        {
+            team.World.DestroyImmediate(old);
+        }
+        cpu = team.gameObject.AddComponent<ControllerCPU>();
+        cpu.enabled = wasEnabled;
+        team.playerController = cpu;
+        return cpu;
+    }
+}
