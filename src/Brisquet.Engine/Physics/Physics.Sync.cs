@@ -73,7 +73,7 @@ public sealed partial class Physics
             {
                 var owner = FindOwner(c);
                 var k = ComputeKey(c, owner);
-                if (!c.live || !ReferenceEquals(c.owner, owner) || c.key != k)
+                if (!c.live || !ReferenceEquals(c.owner, owner) || !c.key.Same(k))
                 {
                     if (c.live)
                     {
@@ -121,7 +121,7 @@ public sealed partial class Physics
             rb.syncedVersion = t.Version;
             var p = t.position;
             var q = t.rotation;
-            if (p != b.Position.ToV() || q != b.Orientation.ToQ())
+            if (Differs(p, q, b))
             {
                 // A script moved the object: teleport the body, keeping its velocities.
                 b.Position = p.ToJ();
@@ -142,7 +142,7 @@ public sealed partial class Physics
             }
             c.syncedVersion = t.Version;
             var owner = FindOwner(c);
-            if (!ReferenceEquals(owner, c.owner) || ComputeKey(c, owner) != c.key)
+            if (!ReferenceEquals(owner, c.owner) || !ComputeKey(c, owner).Same(c.key))
             {
                 topologyDirty = true;
                 continue;
@@ -151,7 +151,7 @@ public sealed partial class Physics
             {
                 var p = t.position;
                 var q = t.rotation;
-                if (p != sb.Position.ToV() || q != sb.Orientation.ToQ())
+                if (Differs(p, q, sb))
                 {
                     sb.Position = p.ToJ();
                     sb.Orientation = q.ToJ();
@@ -161,6 +161,11 @@ public sealed partial class Physics
             }
         }
     }
+
+    /// <summary>True when a transform's pose is not the body's, beyond the rounding of the transform's own maths.</summary>
+    private static bool Differs(Vector3 position, Quaternion rotation, JBody body) =>
+        Vector3.DistanceSquared(position, body.Position.ToV()) > 1e-12f
+        || MathF.Abs(Quaternion.Dot(rotation, body.Orientation.ToQ())) < 1f - 1e-7f;
 
     /// <summary>Records that the physics wrote (or adopted) the pose of a body's object and its colliders.</summary>
     internal void MarkSynced(Rigidbody rb)
@@ -238,15 +243,20 @@ public sealed partial class Physics
 
     private void Attach(Collider c, Rigidbody? owner, in ShapeKey k)
     {
-        var shape = c.shape is not null && c.key == k ? c.shape : c.BuildShape(k);
+        bool keep = c.shape is not null && c.key.Same(k);
+        var shape = keep ? c.shape! : c.BuildShape(k);
         c.shape = shape;
-        c.key = k;
+        if (!keep)
+        {
+            c.key = k;
+        }
         c.owner = owner;
         if (owner is not null)
         {
             DropStaticBody(c);
-            owner.body!.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            // Listed first, so that Jitter2's filters can already tell which collider the shape is.
             owner.colliders.Add(c);
+            owner.body!.AddShape(shape, MassInertiaUpdateMode.Preserve);
             owner.massDirty = true;
         }
         else
@@ -259,6 +269,7 @@ public sealed partial class Physics
                 Subscribe(sb);
                 c.staticBody = sb;
             }
+            SetMaterial(c.staticBody, c.friction, c.bounciness);
             c.staticBody.Position = c.transform.position.ToJ();
             c.staticBody.Orientation = c.transform.rotation.ToJ();
             c.staticBody.AddShape(shape, MassInertiaUpdateMode.Preserve);
@@ -304,6 +315,51 @@ public sealed partial class Physics
         }
     }
 
+    /// <summary>
+    /// Jitter2 bounces a contact with the larger restitution of its two bodies; a compound body takes the
+    /// highest of its solid colliders'. (Friction is set per collider pair when a contact begins.)
+    /// </summary>
+    internal void UpdateMaterial(Collider c)
+    {
+        if (!c.live)
+        {
+            return;
+        }
+        if (c.owner is { } owner)
+        {
+            UpdateMaterial(owner);
+        }
+        else if (c.staticBody is { } sb)
+        {
+            SetMaterial(sb, c.friction, c.bounciness);
+        }
+    }
+
+    private static void UpdateMaterial(Rigidbody rb)
+    {
+        if (rb.body is not { } b)
+        {
+            return;
+        }
+        float friction = 0f;
+        float bounciness = 0f;
+        foreach (var c in rb.colliders)
+        {
+            if (!c.key.Trigger)
+            {
+                friction = MathF.Max(friction, c.friction);
+                bounciness = MathF.Max(bounciness, c.bounciness);
+            }
+        }
+        SetMaterial(b, friction, bounciness);
+    }
+
+    private static void SetMaterial(JBody body, float friction, float bounciness)
+    {
+        body.Friction = friction;
+        body.Restitution = bounciness;
+    }
+
     /// <summary>Mass as set, inertia from the solid colliders' shapes about the object's origin.</summary>
     internal void UpdateMass(Rigidbody rb)
     {
@@ -312,6 +368,7 @@ public sealed partial class Physics
             return;
         }
         rb.massDirty = false;
+        UpdateMaterial(rb);
         var inertia = JSymmetricMatrix.Zero;
         float unitMass = 0f;
         foreach (var c in rb.colliders)

@@ -50,19 +50,42 @@ public sealed class Transform : Component
     public Vector3 localPosition
     {
         get => localPos;
-        set { localPos = value; MarkDirty(); }
+        set
+        {
+            // Writing the same value again (an animation holding its last frame) is not a move.
+            if (localPos != value)
+            {
+                localPos = value;
+                MarkDirty();
+            }
+        }
     }
 
     public Quaternion localRotation
     {
         get => localRot;
-        set { localRot = Quaternion.Normalize(value); MarkDirty(); }
+        set
+        {
+            var q = Quaternion.Normalize(value);
+            if (localRot != q)
+            {
+                localRot = q;
+                MarkDirty();
+            }
+        }
     }
 
     public Vector3 localScale
     {
         get => localScl;
-        set { localScl = value; MarkDirty(); }
+        set
+        {
+            if (localScl != value)
+            {
+                localScl = value;
+                MarkDirty();
+            }
+        }
     }
 
     public Vector3 localEulerAngles
@@ -237,15 +260,19 @@ public sealed class Transform : Component
     /// Finds a descendant by a relative path such as "Match/Info/Time", inactive ones included.
     /// Returns null when any step is missing.
     /// </summary>
-    public Transform? Find(string path)
+    public Transform? Find(string path) => Find(path.AsSpan());
+
+    /// <summary>As <see cref="Find(string)"/>, for a path held in a span (no allocation).</summary>
+    public Transform? Find(ReadOnlySpan<char> path)
     {
         var current = this;
         int start = 0;
         while (start <= path.Length)
         {
-            int slash = path.IndexOf('/', start);
+            int rel = path[start..].IndexOf('/');
+            int slash = rel < 0 ? -1 : start + rel;
             int end = slash < 0 ? path.Length : slash;
-            var segment = path.AsSpan(start, end - start);
+            var segment = path.Slice(start, end - start);
             if (segment.Length > 0)
             {
                 Transform? next = null;

@@ -23,7 +23,8 @@ public class ControllerPull : ControllerBase
     public const string ArrowLineMaterialPath = "Materials/ArrowLine";
 
     private const float ShotImpulsePerUnit = 2f;
-    private const float EdgeMargin = 0.1f;
+    private const float EdgeLow = 0.1f;
+    private const float EdgeHigh = 0.9f;
     private const float NormalDistance = 20f;
     private const float PulledBackDistance = 40f;
 
@@ -133,7 +134,7 @@ public class ControllerPull : ControllerBase
         if (followTarget is not null && World.MainCamera is { } cam)
         {
             var vp = cam.ScreenToViewportPoint(new Vector3(Input.mousePosition, 0));
-            if (vp.X < EdgeMargin || vp.X > 1 - EdgeMargin || vp.Y < EdgeMargin || vp.Y > 1 - EdgeMargin)
+            if (vp.X < EdgeLow || vp.X > EdgeHigh || vp.Y < EdgeLow || vp.Y > EdgeHigh)
             {
                 followTarget.CameraSpeed = FollowTarget.CameraSpeedSlow;
                 followTarget.distance = PulledBackDistance;
@@ -248,5 +249,19 @@ public class ControllerPull : ControllerBase
         GL.TexCoord2(texU, 0);
         GL.Vertex3(v4.X, v4.Y, v4.Z);
         GL.End();
+
+        // The development tools' scene view also gets the quad's outline, one colour per edge.
+        if (World.Current?.System<GLContext>().CurrentCamera is { cameraType: CameraType.SceneView })
+        {
+            var m = GL.modelview;
+            var w1 = Vector3.Transform(v1, m);
+            var w2 = Vector3.Transform(v2, m);
+            var w3 = Vector3.Transform(v3, m);
+            var w4 = Vector3.Transform(v4, m);
+            DebugDraw.Line(w1, w2, Color.Red);
+            DebugDraw.Line(w2, w3, Color.Green);
+            DebugDraw.Line(w3, w4, Color.Blue);
+            DebugDraw.Line(w4, w1, Color.Yellow);
+        }
     }
 }

@@ -40,6 +40,7 @@ public static partial class MatchScene
 
     public static void Build(World world)
     {
+        GameAssets.Register(world);
         var referee = BuildReferee(world);
         var ball = BuildBall(world);
         var teams = BuildTeams(world);
@@ -48,6 +49,7 @@ public static partial class MatchScene
         BuildStands(world);
         BuildCamera(world, ball.transform, teams[0]);
         BuildCanvas(world);
+        BuildControllers(world, teams);
     }
 
     private static Referee BuildReferee(World world)
@@ -55,7 +57,7 @@ public static partial class MatchScene
         var go = new GameObject("Referee", world) { tag = MatchLookup.RefereeTag };
         var referee = go.AddComponent<Referee>();
         var whistle = Child(Referee.WhistleChild, go.transform, Vector3.Zero);
-        whistle.AddComponent<AudioSource>();
+        Sound(whistle, world, AssetPaths.WhistleShort);
         return referee;
     }
 

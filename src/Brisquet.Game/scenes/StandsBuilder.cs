@@ -4,16 +4,14 @@ using Brisquet.Engine;
 namespace Brisquet.Game;
 
 /// <summary>
-/// Fills the stands around the pitch: a terrace on each side (two along the touchlines, one behind each
-/// goal) with a row of fans on every tier. Each terrace's fans sit in blocks of neighbouring seats, and
+/// Fills the terraces around the pitch (two along the touchlines, one behind each goal) with a row of
+/// fans on every step, each row offset half a seat from the one below. Each terrace's fans sit in blocks of neighbouring seats, and
 /// the blocks are dealt to a few groups that bob to rhythms of their own; the <see cref="Crowd"/> on the
 /// root starts the groups out of step and mixes fans between them. Once every fan has its looks, each
 /// group's fans are merged into one mesh, so the crowd costs a draw call per group and no work per frame.
 /// </summary>
 public static class StandsBuilder
 {
-    public const string TerracesName = "Terraces";
-
     /// <summary>Distance between neighbouring seats along a tier.</summary>
     public const float SeatSpacing = 1.1f;
 
@@ -54,10 +52,11 @@ public static class StandsBuilder
     private readonly record struct Terrace(string name, Vector3 front, float yaw, float length, int groups);
 
     /// <summary>
-    /// Builds terraces and fans under <paramref name="stands"/>, the root of the stands, which gets the
+    /// Puts the fans on the terraces under <paramref name="stands"/>, the root of the stands, which gets the
     /// <see cref="Crowd"/>. The pitch is centred on the origin with its length along x: the side terraces
-    /// begin <paramref name="sideStart"/> from the centre line, the end terraces <paramref name="endStart"/>
-    /// from the halfway line; each has <paramref name="tiers"/> tiers of the given depth and rise.
+    /// begin <paramref name="sideStart"/> from the centre line and run on over the corners, the end
+    /// terraces begin <paramref name="endStart"/> from the halfway line; each has <paramref name="tiers"/>
+    /// steps of the given depth and rise, rising away from the pitch.
     /// </summary>
     public static void Build(Transform stands, float sideStart, float endStart, int tiers, float tierDepth, float tierRise)
     {
@@ -75,23 +74,12 @@ public static class StandsBuilder
             new Terrace("West Stand", new Vector3(-endStart, 0, 0), -90f, endLength, 2),
         };
 
-        // The concrete never moves: all four terraces merge into one mesh.
-        var concrete = new GameObject(TerracesName, stands);
-        concrete.AddComponent<StaticBatcher>();
-        var concreteMaterial = new Material(Shader.Lit, "Terrace");
-
         var hair = HairColors();
         var skin = SkinColors();
         int groupCount = 0;
         foreach (var t in terraces)
         {
             var rotation = Rotation.Euler(0, t.yaw, 0);
-            var steps = new GameObject(t.name, concrete.transform);
-            steps.transform.SetPositionAndRotation(t.front, rotation);
-            var r = steps.AddComponent<MeshRenderer>();
-            r.mesh = MeshKit.Stand(t.length, tiers, tierDepth, tierRise);
-            r.sharedMaterial = concreteMaterial;
-
             var holder = new GameObject($"{t.name} Crowd", stands);
             holder.transform.SetPositionAndRotation(t.front, rotation);
             var groups = new Transform[t.groups];
@@ -107,12 +95,13 @@ public static class StandsBuilder
             }
 
             int seats = Math.Max(1, (int)(t.length / SeatSpacing));
-            float first = -0.5f * SeatSpacing * (seats - 1);
             int blocksPerTier = (seats + SeatsPerBlock - 1) / SeatsPerBlock;
             for (int tier = 0; tier < tiers; tier++)
             {
                 float y = tierRise * (tier + 1);
                 float z = tierDepth * (tier + 0.5f);
+                // Every other row sits half a seat along, so each fan looks out between the two in front.
+                float first = -0.5f * SeatSpacing * (seats - 1) + (tier % 2 == 0 ? -0.25f : 0.25f) * SeatSpacing;
                 for (int b = 0; b < blocksPerTier; b++)
                 {
                     // Neighbouring blocks, and the blocks above them, belong to different groups.
