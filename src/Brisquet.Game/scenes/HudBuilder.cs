@@ -10,7 +10,7 @@ namespace Brisquet.Game;
 /// </summary>
 public static partial class HudBuilder
 {
-    public const string ClickSoundPath = "Sounds/Click";
+    public const string ClickSoundPath = "Sounds/UiClick";
 
     /// <summary>Height kept free at the top of the menus for the banner advert.</summary>
     public const float BannerRoom = 70f;
