@@ -7,5 +7,7 @@ public static class Benchmarks
     {
         ["frame"] = FrameBench.Run,
         ["services"] = ServicesBench.Run,
+        ["animation"] = AnimationBench.Run,
+        ["ui"] = InterfaceBench.Run,
     };
 }

@@ -51,8 +51,8 @@ public sealed partial class Animator
                 {
                     var from = rt.state;
                     var to = rt.next;
-                    if (!PlaySegment(rt, from, ref rt.time, ref rt.startPending, step * StateSpeed(from), playVersion)
-                        || !PlaySegment(rt, to, ref rt.nextTime, ref rt.nextStartPending, step * StateSpeed(to), playVersion))
+                    if (!PlaySegment(rt, from, ref rt.time, ref rt.startPending, rt.time + step * StateSpeed(from), playVersion)
+                        || !PlaySegment(rt, to, ref rt.nextTime, ref rt.nextStartPending, rt.nextTime + step * StateSpeed(to), playVersion))
                     {
                         return;
                     }
@@ -71,7 +71,7 @@ public sealed partial class Animator
             }
 
             // Events at the start of a state fire even if it is left at once.
-            if (rt.startPending && !PlaySegment(rt, rt.state, ref rt.time, ref rt.startPending, 0f, playVersion))
+            if (rt.startPending && !PlaySegment(rt, rt.state, ref rt.time, ref rt.startPending, rt.time, playVersion))
             {
                 return;
             }
@@ -94,11 +94,10 @@ public sealed partial class Animator
                 if (crossing is not null)
                 {
                     float used = MathF.Max(0f, at - rt.time);
-                    if (!PlaySegment(rt, rt.state, ref rt.time, ref rt.startPending, used, playVersion))
+                    if (!PlaySegment(rt, rt.state, ref rt.time, ref rt.startPending, at, playVersion))
                     {
                         return;
                     }
-                    rt.time = at;
                     remaining = MathF.Max(0f, remaining - used / stateSpeed);
                     Take(rt, crossing);
                     transitions++;
@@ -107,7 +106,7 @@ public sealed partial class Animator
             }
             if (advance > 0f)
             {
-                PlaySegment(rt, rt.state, ref rt.time, ref rt.startPending, advance, playVersion);
+                PlaySegment(rt, rt.state, ref rt.time, ref rt.startPending, rt.time + advance, playVersion);
             }
             return;
         }
@@ -157,8 +156,8 @@ public sealed partial class Animator
         {
             return false;
         }
-        float nt = len > 0f ? rt.time / len : 1f;
-        return nt >= t.exitTime - 1e-6f;
+        // Compared as the crossing search computes the exit point, so the two agree to the last bit.
+        return len > 0f ? rt.time >= t.exitTime * len : t.exitTime <= 1f;
     }
 
     /// <summary>The earliest exit-time transition whose conditions hold and whose exit point lies in (t0, t1].</summary>
@@ -247,6 +246,8 @@ public sealed partial class Animator
         float start = MathF.Max(0f, t.offset) * dest.Length;
         if (t.duration <= 0f)
         {
+            // The state being left shows where it got to, so a slide that ends on its exit lands exactly.
+            WriteStatePose(rt.state!, rt.time);
             rt.Enter(dest, start);
             return;
         }
@@ -259,14 +260,14 @@ public sealed partial class Animator
     }
 
     /// <summary>
-    /// Plays a state from its time on by <paramref name="delta"/> seconds, raising every event passed on the
-    /// way (those at the very start too, the first time). False when an event played another state or
-    /// disabled the animator, so the caller stops.
+    /// Plays a state from its time on to <paramref name="t1"/>, raising every event passed on the way (those
+    /// at the very start too, the first time). The end is given, not a span, so an exit point met exactly
+    /// also meets an event at the same time. False when an event played another state or disabled the
+    /// animator, so the caller stops.
     /// </summary>
-    private bool PlaySegment(AnimatorLayerRuntime rt, AnimatorState state, ref float time, ref bool startPending, float delta, int playVersion)
+    private bool PlaySegment(AnimatorLayerRuntime rt, AnimatorState state, ref float time, ref bool startPending, float t1, int playVersion)
     {
         float t0 = time;
-        float t1 = t0 + delta;
         bool inclusive = startPending;
         startPending = false;
         time = t1;

@@ -76,6 +76,22 @@ public sealed partial class Animator
         }
     }
 
+    /// <summary>Writes one state's clip at a time as it is, with no layer or blend over it.</summary>
+    private void WriteStatePose(AnimatorState state, float time)
+    {
+        if (!targetsBound)
+        {
+            BindTargets();
+        }
+        int s = ++stamp;
+        int n = Sample(state, time, valueA, textA, stampA, listA, s);
+        for (int i = 0; i < n; i++)
+        {
+            int b = listA[i];
+            bindings[b].Write(valueA[b], textA[b]);
+        }
+    }
+
     /// <summary>Evaluates every layer, blends within and across layers, and writes what changed.</summary>
     private void WritePose()
     {

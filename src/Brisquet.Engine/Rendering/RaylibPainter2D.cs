@@ -53,7 +53,7 @@ public sealed unsafe class RaylibPainter2D : IPainter2D, IDisposable
         long t0 = Stopwatch.GetTimestamp();
         var tex = gpu.Get(sprite.texture);
         var r = sprite.rect;
-        Raylib.DrawTexturePro(tex, new Rectangle(r.x, r.y, r.width, r.height), ToRaylib(rect), Vector2.Zero, 0f, RaylibConvert.ToRaylib(tint));
+        Raylib.DrawTexturePro(tex, new Raylib_cs.Rectangle(r.x, r.y, r.width, r.height), ToRaylib(rect), Vector2.Zero, 0f, RaylibConvert.ToRaylib(tint));
         RaylibTicks += Stopwatch.GetTimestamp() - t0;
     }
 
@@ -135,7 +135,7 @@ public sealed unsafe class RaylibPainter2D : IPainter2D, IDisposable
         RaylibTicks += Stopwatch.GetTimestamp() - t0;
     }
 
-    private Rectangle ToRaylib(RectF r) => new(r.x, ScreenHeight - r.yMax, r.width, r.height);
+    private Raylib_cs.Rectangle ToRaylib(RectF r) => new(r.x, ScreenHeight - r.yMax, r.width, r.height);
 
     /// <summary>The text as zero-terminated UTF-8 in a reused buffer.</summary>
     private byte[] Encode(string text)

@@ -21,8 +21,9 @@ public sealed unsafe partial class RaylibRenderer
 
         Rlgl.PushMatrix();
         Rlgl.MultMatrixf(RaylibConvert.ToRaylib(model));
-        Rlgl.SetTexture(texId);
+        // Begin before SetTexture: starting a block of another primitive resets the texture to the default.
         Rlgl.Begin(mode == GL.QUADS ? DrawMode.Quads : mode == GL.TRIANGLES ? DrawMode.Triangles : DrawMode.Lines);
+        Rlgl.SetTexture(texId);
         for (int i = 0; i < vertices.Length; i++)
         {
             var v = vertices[i];
@@ -64,7 +65,6 @@ public sealed unsafe partial class RaylibRenderer
 
         Rlgl.PushMatrix();
         Rlgl.MultMatrixf(RaylibConvert.ToRaylib(model));
-        Rlgl.SetTexture(tex.Id);
         if (s.shape == SpriteShape.Disc)
         {
             // Cover the ellipse with the middle of the image, keeping the image's proportions.
@@ -82,6 +82,7 @@ public sealed unsafe partial class RaylibRenderer
             float uc = (u0 + u1) * 0.5f, vc = (vTop + vBottom) * 0.5f;
             float uh = (u1 - u0) * 0.5f * su, vh = (vBottom - vTop) * 0.5f * sv;
             Rlgl.Begin(DrawMode.Triangles);
+            Rlgl.SetTexture(tex.Id);
             for (int i = 0; i < DiscSegments; i++)
             {
                 float a0 = i * MathF.Tau / DiscSegments, a1 = (i + 1) * MathF.Tau / DiscSegments;
@@ -95,6 +96,7 @@ public sealed unsafe partial class RaylibRenderer
         else
         {
             Rlgl.Begin(DrawMode.Quads);
+            Rlgl.SetTexture(tex.Id);
             SpriteVertex(cr, cg, cb, ca, u0, vBottom, -hx, -hy);
             SpriteVertex(cr, cg, cb, ca, u0, vTop, -hx, hy);
             SpriteVertex(cr, cg, cb, ca, u1, vTop, hx, hy);
@@ -122,8 +124,9 @@ public sealed unsafe partial class RaylibRenderer
         var particles = system.Particles;
         long t0 = Stopwatch.GetTimestamp();
         ApplyState(shader);
-        Rlgl.SetTexture(gpu.Get(texture).Id);
+        uint texId = gpu.Get(texture).Id;
         Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(texId);
         for (int i = 0; i < particles.Length; i++)
         {
             ref readonly var p = ref particles[i];

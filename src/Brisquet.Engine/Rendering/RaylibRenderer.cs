@@ -108,12 +108,13 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IImmediateSink, I
                 Rlgl.ColorMask(true, true, true, true);
                 break;
         }
+        // As raylib's own 3D mode: push only the projection. Pushing in model-view mode would switch rlgl
+        // to its CPU-side transform and the view would end up in the meshes' model matrix (and normals).
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf(RaylibConvert.ToRaylib(projection));
         Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf(RaylibConvert.ToRaylib(view));
         Rlgl.EnableDepthTest();
@@ -195,7 +196,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IImmediateSink, I
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.PopMatrix();
+        Rlgl.LoadIdentity();
         RaylibTicks += Stopwatch.GetTimestamp() - t1;
         camera = null;
     }

@@ -34,7 +34,14 @@ public sealed class Canvas : Behaviour
         rt = gameObject.GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
         rt.canvas = this;
         World.System<UiSystem>().Register(this);
+        Refit();
     }
+
+    /// <summary>
+    /// Sizes the canvas to the window now (the interface does it every frame), so a scene being built
+    /// can read its rectangles after changing the scaling settings.
+    /// </summary>
+    public void Refit() => Fit(World.Input.ScreenSize);
 
     protected internal override void OnDetached()
     {

@@ -329,9 +329,12 @@ public sealed class ScrollRect : Behaviour
                 float o = axis == 0 ? offset.X : offset.Y;
                 if (movementType == ScrollMovementType.Elastic && o != 0f)
                 {
-                    p = SmoothDamp(p, p + o, ref v, elasticity, dt);
-                    if (MathF.Abs(v) < 1f)
+                    float target = p + o;
+                    p = SmoothDamp(p, target, ref v, elasticity, dt);
+                    // Critically damped, it would only creep the last fraction of a unit: settle there.
+                    if (MathF.Abs(target - p) < 0.01f)
                     {
+                        p = target;
                         v = 0f;
                     }
                 }

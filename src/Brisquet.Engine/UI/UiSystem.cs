@@ -198,10 +198,12 @@ public sealed class UiSystem : EngineSystem
         var input = World.Input;
         var pos = input.mousePosition;
         CollectEntries();
-        var hit = RaycastEntries(pos);
+        // An overlay above the interface (a full-screen advert) that took the pointer hides it from us too.
+        bool takenAbove = input.PointerCapturedByInterface && !pressActive;
+        var hit = takenAbove ? null : RaycastEntries(pos);
         hoverTarget = Receiver(hit);
 
-        if (input.RawPointerDown)
+        if (input.RawPointerDown && !takenAbove)
         {
             pressTarget = hoverTarget;
             pressScroll = NearestScroll(hit);
@@ -233,7 +235,7 @@ public sealed class UiSystem : EngineSystem
             }
         }
 
-        if (input.ScrollDelta != 0f && NearestScroll(hit) is { } wheel)
+        if (input.ScrollDelta != 0f && !takenAbove && NearestScroll(hit) is { } wheel)
         {
             wheel.Wheel(input.ScrollDelta);
         }

@@ -160,6 +160,29 @@ public class AnimatorTransitionTests
         Assert.Equal(2.5f, go.transform.localPosition.X, 3);
     }
 
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(0.07f)]
+    [InlineData(0.2f)]
+    public void AStateLeftAtItsExitShowsItsLastFrame(float frameTime)
+    {
+        var w = new TestWorld();
+        var go = w.Make("Panel");
+        var a = go.AddComponent<Animator>();
+        var c = new AnimatorController("SlideIn");
+        var slide = c.BaseLayer.AddState("Slide", new AnimationClip("Slide", 0.45f)
+            .LocalPosition("", 0f, new System.Numerics.Vector3(-240, 0, 0))
+            .LocalPosition("", 0.45f, System.Numerics.Vector3.Zero, Ease.OutCubic));
+        slide.To(c.BaseLayer.AddState("Shown")).ExitTime(1f);
+        a.controller = c;
+        for (int i = 0; i < 40; i++)
+        {
+            a.Advance(frameTime);
+        }
+        Assert.Equal("Shown", a.GetCurrentStateName());
+        Assert.Equal(0f, go.transform.localPosition.X);
+    }
+
     [Fact]
     public void ABlendMixesTheTwoStatesAndReportsTheOneBeingLeft()
     {
