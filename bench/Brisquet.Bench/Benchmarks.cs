@@ -9,5 +9,6 @@ public static class Benchmarks
         ["services"] = ServicesBench.Run,
         ["animation"] = AnimationBench.Run,
         ["ui"] = InterfaceBench.Run,
+        ["match"] = MatchBench.Run,
     };
 }

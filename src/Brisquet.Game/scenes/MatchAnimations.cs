@@ -7,7 +7,8 @@ namespace Brisquet.Game;
 public static class MatchAnimations
 {
     public const string PusherArm = "Arm";
-    public const string PusherBar = "Bar";
+    /// <summary>The empty object the push animates; the bar's body follows it (see <see cref="Game.PusherBar"/>).</summary>
+    public const string PusherGuide = "Guide";
 
     /// <summary>The bar's place on the pusher's arm while it waits behind the corner.</summary>
     public static readonly Vector3 PusherBarRest = new(0f, -0.05f, -2.1f);
@@ -51,13 +52,14 @@ public static class MatchAnimations
     {
         var c = new AnimatorController("Pusher").AddTrigger(Game.Pusher.PushTrigger);
         var layer = c.BaseLayer;
-        var path = PusherArm + "/" + PusherBar;
+        var path = PusherArm + "/" + PusherGuide;
         var idle = layer.AddState(MatchScene.IdleState);
-        var push = layer.AddState(MatchScene.PushState, new AnimationClip("Push", 0.7f)
+        // Out at about 3.5 units a second, which sends a resting cap a few units toward the middle.
+        var push = layer.AddState(MatchScene.PushState, new AnimationClip("Push", 1.3f)
             .LocalPosition(path, 0f, PusherBarRest)
-            .LocalPosition(path, 0.25f, PusherBarOut, Ease.OutQuad)
-            .LocalPosition(path, 0.35f, PusherBarOut)
-            .LocalPosition(path, 0.7f, PusherBarRest, Ease.InOutQuad));
+            .LocalPosition(path, 0.7f, PusherBarOut)
+            .LocalPosition(path, 0.8f, PusherBarOut)
+            .LocalPosition(path, 1.3f, PusherBarRest, Ease.InOutQuad));
         layer.defaultState = idle;
         layer.FromAnyState(push).When(Game.Pusher.PushTrigger).NotToSelf();
         push.To(idle).ExitTime(1f);

@@ -163,12 +163,14 @@ public static partial class MatchScene
         // waits behind the corner and is swept through the zone and back by "Push".
         var arm = Child(MatchAnimations.PusherArm, go.transform, Vector3.Zero);
         arm.transform.localRotation = Rotation.Euler(0f, MathF.Atan2(-sx, -sz) * Rotation.Rad2Deg, 0f);
-        var bar = Child(MatchAnimations.PusherBar, arm.transform, MatchAnimations.PusherBarRest);
+        var guide = Child(MatchAnimations.PusherGuide, arm.transform, MatchAnimations.PusherBarRest);
+        var bar = Child("Bar", arm.transform, MatchAnimations.PusherBarRest);
         bar.layer = Layers.Default;
         bar.AddComponent<Rigidbody>().isKinematic = true;
         var box = bar.AddComponent<BoxCollider>();
         box.size = MatchAnimations.PusherBarSize;
         box.bounciness = 0.3f;
+        bar.AddComponent<PusherBar>().guide = guide.transform;
     }
 
     private static void BuildLimits(World world)
