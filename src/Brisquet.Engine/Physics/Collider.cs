@@ -13,7 +13,7 @@ namespace Brisquet.Engine;
 /// </summary>
 public abstract class Collider : Component
 {
-    /// <summary>Friction of a new collider; the two colliders of a contact use the mean of theirs.</summary>
+    /// <summary>Friction of a new collider; a contact uses the mean of its two colliders' values.</summary>
     public const float DefaultFriction = 0.6f;
 
     private bool enabledSelf = true;
@@ -67,14 +67,25 @@ public abstract class Collider : Component
     public float friction
     {
         get => frictionValue;
-        set => frictionValue = MathF.Max(0f, value);
+        set
+        {
+            frictionValue = MathF.Max(0f, value);
+            physics?.UpdateMaterial(this);
+        }
     }
 
-    /// <summary>Restitution from 0 (no bounce) to 1 (elastic); applies to contacts that begin after a change.</summary>
+    /// <summary>
+    /// Restitution from 0 (no bounce) to 1 (elastic); a contact bounces with the larger of its two colliders'
+    /// values. Applies to contacts that begin after a change.
+    /// </summary>
     public float bounciness
     {
         get => bouncinessValue;
-        set => bouncinessValue = Math.Clamp(value, 0f, 1f);
+        set
+        {
+            bouncinessValue = Math.Clamp(value, 0f, 1f);
+            physics?.UpdateMaterial(this);
+        }
     }
 
     /// <summary>The rigid body this collider moves with: the one on its object or nearest ancestor, or null.</summary>

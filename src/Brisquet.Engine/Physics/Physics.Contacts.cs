@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using JBody = Jitter2.Dynamics.RigidBody;
@@ -12,6 +13,16 @@ public sealed partial class Physics
     private readonly List<ContactEvent> contactEvents = new();
     private readonly List<RawContact> rawContacts = new();
     private readonly List<TriggerEvent> triggerEvents = new();
+    private readonly List<PendingBounce> pendingBounces = new();
+
+    /// <summary>Approach speeds below this do not bounce, so that resting bodies do not jitter.</summary>
+    public const float BounceThreshold = 0.5f;
+
+    /// <summary>
+    /// How far apart two colliders must move, once the solver's contact has ended, before their contact
+    /// is over and the exit is reported (world units).
+    /// </summary>
+    public float ContactOffset { get; set; } = 0.05f;
     private readonly Collision collision = new();
 
     /// <summary>The collider a Jitter2 shape was built for.</summary>
@@ -56,7 +67,7 @@ public sealed partial class Physics
     }
 
     /// <summary>The broad-phase rule: triggers never touch, a pair needs a dynamic body, and the layers must collide.</summary>
-    internal bool MayTouch(Jitter2.Collision.IDynamicTreeProxy a, Jitter2.Collision.IDynamicTreeProxy b)
+    internal bool MayTouch(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
         if (a is not RigidBodyShape sa || b is not RigidBodyShape sb)
         {
@@ -75,8 +86,7 @@ public sealed partial class Physics
         return LayersCollide(ca.gameObject.layer, cb.gameObject.layer);
     }
 
-    // Runs inside Jitter2's step, on this thread, after the narrow phase and before the solver:
-    // the velocities are those before the impact.
+    // Runs inside Jitter2's step, on this thread, once the contact's first points are known.
     private void OnBeginCollide(Arbiter arbiter, JBody raisedOn)
     {
         if (!ReferenceEquals(arbiter.Body1, raisedOn))
@@ -90,9 +100,8 @@ public sealed partial class Physics
         {
             return;
         }
-        // Per-collider materials, combined as their mean.
+        // Friction per collider pair, as the mean of the two (Jitter2 itself would take the larger).
         cd.Friction = 0.5f * (a.friction + b.friction);
-        cd.Restitution = 0.5f * (a.bounciness + b.bounciness);
 
         int first = rawContacts.Count;
         var p1 = arbiter.Body1.Position.ToV();
@@ -101,12 +110,39 @@ public sealed partial class Physics
         AddRaw(ref cd.Contact1, cd.UsageMask & ContactData.MaskContact1, p1, p2);
         AddRaw(ref cd.Contact2, cd.UsageMask & ContactData.MaskContact2, p1, p2);
         AddRaw(ref cd.Contact3, cd.UsageMask & ContactData.MaskContact3, p1, p2);
+        int count = rawContacts.Count - first;
 
+        // Velocities from the start of the step: a predicted contact has already slowed the bodies by now.
+        var relative = StepStartVelocity(arbiter.Body2) - StepStartVelocity(arbiter.Body1);
+        if (count > 0)
+        {
+            var deepest = rawContacts[first];
+            float approach = -Vector3.Dot(relative, deepest.Normal);
+            float restitution = MathF.Max(a.bounciness, b.bounciness);
+            if (deepest.Separation > 0f && restitution > 0f && approach > BounceThreshold)
+            {
+                pendingBounces.Add(new PendingBounce(a, b, deepest.Normal, approach, restitution));
+            }
+        }
+
+        for (int i = 0; i < contactPairs.Count; i++)
+        {
+            if (contactPairs[i].Is(a, b))
+            {
+                // Touching again before it ever parted: the same contact goes on.
+                var lingering = contactPairs[i];
+                lingering.Lingering = false;
+                contactPairs[i] = lingering;
+                rawContacts.RemoveRange(first, count);
+                return;
+            }
+        }
         var pair = new ContactPair(a, b, a.owner, b.owner);
         contactPairs.Add(pair);
-        var relative = (arbiter.Body2.Velocity - arbiter.Body1.Velocity).ToV();
-        contactEvents.Add(new ContactEvent(pair, true, relative, first, rawContacts.Count - first));
+        contactEvents.Add(new ContactEvent(pair, true, relative, first, count));
     }
+
+    private static Vector3 StepStartVelocity(JBody body) => body.Tag is Rigidbody rb ? rb.stepStartVelocity : Vector3.Zero;
 
     private void AddRaw(ref ContactData.Contact contact, uint used, Vector3 body1, Vector3 body2)
     {
@@ -120,6 +156,7 @@ public sealed partial class Physics
         rawContacts.Add(new RawContact((onA + onB) * 0.5f, normal, Vector3.Dot(onB - onA, normal)));
     }
 
+    // The solver's contact is gone; the pair lingers until its shapes are farther apart than the contact offset.
     private void OnEndCollide(Arbiter arbiter, JBody raisedOn)
     {
         if (!ReferenceEquals(arbiter.Body1, raisedOn))
@@ -135,20 +172,92 @@ public sealed partial class Physics
         }
         for (int i = 0; i < contactPairs.Count; i++)
         {
-            var pair = contactPairs[i];
-            if (pair.Is(a, b))
+            if (contactPairs[i].Is(a, b))
             {
-                contactPairs.RemoveAt(i);
-                var relative = (arbiter.Body2.Velocity - arbiter.Body1.Velocity).ToV();
-                if (!ReferenceEquals(pair.A, a))
-                {
-                    relative = -relative;
-                }
-                contactEvents.Add(new ContactEvent(pair, false, relative, 0, 0));
+                var pair = contactPairs[i];
+                pair.Lingering = true;
+                contactPairs[i] = pair;
                 return;
             }
         }
     }
+
+    /// <summary>Ends the lingering pairs whose shapes have moved apart, and reports their exits.</summary>
+    private void UpdateLingeringContacts()
+    {
+        int kept = 0;
+        for (int i = 0; i < contactPairs.Count; i++)
+        {
+            var pair = contactPairs[i];
+            if (pair.Lingering && HaveParted(pair.A, pair.B))
+            {
+                contactEvents.Add(new ContactEvent(pair, false, VelocityOf(pair.B) - VelocityOf(pair.A), 0, 0));
+                continue;
+            }
+            contactPairs[kept++] = pair;
+        }
+        contactPairs.RemoveRange(kept, contactPairs.Count - kept);
+    }
+
+    private bool HaveParted(Collider a, Collider b)
+    {
+        var sa = a.shape!;
+        var sb = b.shape!;
+        var ba = sa.RigidBody;
+        var bb = sb.RigidBody;
+        if (!MayTouch(sa, sb))
+        {
+            return true;
+        }
+        if (IsQuiet(a, ba) && IsQuiet(b, bb))
+        {
+            return false;
+        }
+        var qa = ba.Orientation;
+        var qb = bb.Orientation;
+        var pa = ba.Position;
+        var pb = bb.Position;
+        bool separated = NarrowPhase.Distance(sa, sb, qa, qb, pa, pb, out _, out _, out _, out float distance);
+        return separated && distance > ContactOffset;
+    }
+
+    /// <summary>Gives back the bounce that a predicted contact took away (see <see cref="PendingBounce"/>).</summary>
+    private void ApplyPendingBounces()
+    {
+        foreach (var bounce in pendingBounces)
+        {
+            var bodyA = bounce.A.owner?.body;
+            var bodyB = bounce.B.owner?.body;
+            float inverseA = InverseMass(bodyA);
+            float inverseB = InverseMass(bodyB);
+            if (inverseA + inverseB <= 0f)
+            {
+                continue;
+            }
+            var n = bounce.Normal;
+            var vA = bodyA?.Velocity.ToV() ?? Vector3.Zero;
+            var vB = bodyB?.Velocity.ToV() ?? Vector3.Zero;
+            float separating = Vector3.Dot(vB - vA, n);
+            float wanted = bounce.Restitution * bounce.Approach;
+            if (separating >= wanted)
+            {
+                continue;
+            }
+            float impulse = (wanted - separating) / (inverseA + inverseB);
+            if (inverseA > 0f)
+            {
+                bodyA!.Velocity = (vA - n * (impulse * inverseA)).ToJ();
+            }
+            if (inverseB > 0f)
+            {
+                bodyB!.Velocity = (vB + n * (impulse * inverseB)).ToJ();
+            }
+        }
+        pendingBounces.Clear();
+    }
+
+    private static float InverseMass(JBody? body) =>
+        body is not null && body.MotionType == MotionType.Dynamic ? 1f / body.Mass : 0f;
 
     /// <summary>Ends every contact and overlap of a collider that leaves the simulation; exits go out at the next delivery.</summary>
     private void EndPairsOf(Collider c)

@@ -31,9 +31,12 @@ public sealed partial class Physics
             foreach (var rb in bodies)
             {
                 rb.activeBeforeStep = rb.body is { } b && (b.IsActive || rb.wakeRequested);
+                rb.stepStartVelocity = rb.body is { } body ? body.Velocity.ToV() : Vector3.Zero;
             }
             world.Step(dt, false);
+            ApplyPendingBounces();
             WriteBack();
+            UpdateLingeringContacts();
         }
         LastStepSimulated = simulate;
         touched = false;

@@ -259,6 +259,7 @@ public sealed partial class Physics
                 Subscribe(sb);
                 c.staticBody = sb;
             }
+            SetMaterial(c.staticBody, c.friction, c.bounciness);
             c.staticBody.Position = c.transform.position.ToJ();
             c.staticBody.Orientation = c.transform.rotation.ToJ();
             c.staticBody.AddShape(shape, MassInertiaUpdateMode.Preserve);
@@ -304,6 +305,51 @@ public sealed partial class Physics
         }
     }
 
+    /// <summary>
+    /// Jitter2 bounces a contact with the larger restitution of its two bodies; a compound body takes the
+    /// highest of its solid colliders'. (Friction is set per collider pair when a contact begins.)
+    /// </summary>
+    internal void UpdateMaterial(Collider c)
+    {
+        if (!c.live)
+        {
+            return;
+        }
+        if (c.owner is { } owner)
+        {
+            UpdateMaterial(owner);
+        }
+        else if (c.staticBody is { } sb)
+        {
+            SetMaterial(sb, c.friction, c.bounciness);
+        }
+    }
+
+    private static void UpdateMaterial(Rigidbody rb)
+    {
+        if (rb.body is not { } b)
+        {
+            return;
+        }
+        float friction = 0f;
+        float bounciness = 0f;
+        foreach (var c in rb.colliders)
+        {
+            if (!c.key.Trigger)
+            {
+                friction = MathF.Max(friction, c.friction);
+                bounciness = MathF.Max(bounciness, c.bounciness);
+            }
+        }
+        SetMaterial(b, friction, bounciness);
+    }
+
+    private static void SetMaterial(JBody body, float friction, float bounciness)
+    {
+        body.Friction = friction;
+        body.Restitution = bounciness;
+    }
+
     /// <summary>Mass as set, inertia from the solid colliders' shapes about the object's origin.</summary>
     internal void UpdateMass(Rigidbody rb)
     {
@@ -312,6 +358,7 @@ public sealed partial class Physics
             return;
         }
         rb.massDirty = false;
+        UpdateMaterial(rb);
         var inertia = JSymmetricMatrix.Zero;
         float unitMass = 0f;
         foreach (var c in rb.colliders)

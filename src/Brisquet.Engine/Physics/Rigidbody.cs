@@ -36,6 +36,7 @@ public sealed class Rigidbody : Component
     internal bool massDirty;
     internal bool wakeRequested;
     internal bool activeBeforeStep;
+    internal Vector3 stepStartVelocity;
     internal bool hasMovePosition;
     internal Vector3 movePosition;
     internal bool hasMoveRotation;

@@ -23,7 +23,8 @@ public class ControllerPull : ControllerBase
     public const string ArrowLineMaterialPath = "Materials/ArrowLine";
 
     private const float ShotImpulsePerUnit = 2f;
-    private const float EdgeMargin = 0.1f;
+    private const float EdgeLow = 0.1f;
+    private const float EdgeHigh = 0.9f;
     private const float NormalDistance = 20f;
     private const float PulledBackDistance = 40f;
 
@@ -133,7 +134,7 @@ public class ControllerPull : ControllerBase
         if (followTarget is not null && World.MainCamera is { } cam)
         {
             var vp = cam.ScreenToViewportPoint(new Vector3(Input.mousePosition, 0));
-            if (vp.X < EdgeMargin || vp.X > 1 - EdgeMargin || vp.Y < EdgeMargin || vp.Y > 1 - EdgeMargin)
+            if (vp.X < EdgeLow || vp.X > EdgeHigh || vp.Y < EdgeLow || vp.Y > EdgeHigh)
             {
                 followTarget.CameraSpeed = FollowTarget.CameraSpeedSlow;
                 followTarget.distance = PulledBackDistance;

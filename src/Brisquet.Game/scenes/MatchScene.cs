@@ -48,6 +48,7 @@ public static partial class MatchScene
         BuildStands(world);
         BuildCamera(world, ball.transform, teams[0]);
         BuildCanvas(world);
+        BuildControllers(world, teams);
     }
 
     private static Referee BuildReferee(World world)

@@ -1,0 +1,242 @@
+using System.Numerics;
+
+namespace Brisquet.Engine.Tests;
+
+public class ContactTests
+{
+    /// <summary>Two unit spheres in empty space: the striker at 5 units/s along +x towards a resting target.</summary>
+    private static (PhysicsScene s, Rigidbody striker, Rigidbody target, PhysicsRecorder onStriker, PhysicsRecorder onTarget) Head_on(
+        bool colliderOnChild = false)
+    {
+        var s = new PhysicsScene();
+        s.Physics.gravity = Vector3.Zero;
+        var striker = s.Sphere("Striker", new Vector3(-3f, 0f, 0f), colliderOnChild: colliderOnChild);
+        var target = s.Sphere("Target", Vector3.Zero, colliderOnChild: colliderOnChild);
+        striker.velocity = new Vector3(5f, 0f, 0f);
+        return (s, striker, target, PhysicsScene.Record(striker), PhysicsScene.Record(target));
+    }
+
+    [Fact]
+    public void Contact_begin_reports_the_relative_velocity_of_the_bodies_and_the_contact_points()
+    {
+        var (s, _, _, onStriker, onTarget) = Head_on();
+
+        s.Seconds(1f);
+
+        var hit = Assert.Single(onStriker.Of("CollisionEnter"));
+        Assert.Equal(5f, hit.RelativeVelocity.Length(), 3);
+        // The other body's velocity minus this one's: the target was at rest.
+        RigidbodyTests.AssertNear(new Vector3(-5f, 0f, 0f), hit.RelativeVelocity, 1e-3f);
+        var point = Assert.Single(hit.Contacts);
+        RigidbodyTests.AssertNear(new Vector3(-1f, 0f, 0f), point.normal, 1e-3f);
+        Assert.InRange(point.point.X, -0.75f, -0.25f);
+        Assert.Equal("Striker", point.thisCollider.name);
+        Assert.Equal("Target", point.otherCollider.name);
+
+        var seen = Assert.Single(onTarget.Of("CollisionEnter"));
+        RigidbodyTests.AssertNear(new Vector3(5f, 0f, 0f), seen.RelativeVelocity, 1e-3f);
+        RigidbodyTests.AssertNear(new Vector3(1f, 0f, 0f), seen.Contacts[0].normal, 1e-3f);
+        Assert.Equal("Striker", seen.Other.name);
+    }
+
+    [Fact]
+    public void Contact_end_is_reported_when_the_bodies_part()
+    {
+        var (s, striker, target, onStriker, onTarget) = Head_on();
+        s.Seconds(1f);
+        // Without bounce the two go on together; pull them apart.
+        Assert.Equal(0, onStriker.Count("CollisionExit"));
+        target.velocity = new Vector3(3f, 0f, 0f);
+        striker.velocity = new Vector3(-3f, 0f, 0f);
+
+        s.Seconds(0.5f);
+
+        Assert.Equal("CollisionEnter CollisionExit", onStriker.Kinds);
+        Assert.Equal("CollisionEnter CollisionExit", onTarget.Kinds);
+        var end = onTarget.Of("CollisionExit").Single();
+        Assert.Empty(end.Contacts);
+        Assert.Same(striker.gameObject.GetComponent<SphereCollider>(), end.Other);
+    }
+
+    [Fact]
+    public void A_collider_on_a_child_reports_to_its_own_object_and_to_its_body_object()
+    {
+        var (s, striker, _, onStrikerBody, onTargetBody) = Head_on(colliderOnChild: true);
+        var strikerCollider = striker.GetComponentInChildren<SphereCollider>()!;
+        var onStrikerCollider = PhysicsScene.Record(strikerCollider);
+
+        s.Seconds(1f);
+
+        Assert.Equal(1, onStrikerBody.Count("CollisionEnter"));
+        Assert.Equal(1, onStrikerCollider.Count("CollisionEnter"));
+        Assert.Equal(1, onTargetBody.Count("CollisionEnter"));
+        Assert.Same(striker, strikerCollider.attachedRigidbody);
+        // The other side's collider is the child; its rigid body object is what Collision.gameObject names.
+        Assert.Equal("Collider", onTargetBody.Calls[0].Other.name);
+        Assert.Same(strikerCollider, onTargetBody.Calls[0].Contacts[0].otherCollider);
+    }
+
+    [Fact]
+    public void Collision_gives_the_other_sides_rigid_body_and_object()
+    {
+        var s = new PhysicsScene();
+        s.Physics.gravity = Vector3.Zero;
+        var striker = s.Sphere("Striker", new Vector3(-3f, 0f, 0f), colliderOnChild: true);
+        var wall = s.StaticBox("Wall", new Vector3(1f, 0f, 0f), new Vector3(0.5f, 4f, 4f));
+        striker.velocity = new Vector3(5f, 0f, 0f);
+        var probe = wall.gameObject.AddComponent<CollisionProbe>();
+
+        s.Seconds(1f);
+
+        Assert.Same(striker, probe.Body);
+        Assert.Same(striker.gameObject, probe.Object);
+        Assert.Same(striker.transform, probe.Transform);
+        Assert.Equal("Collider", probe.ColliderName);
+        Assert.Equal(5f, probe.RelativeSpeed, 3);
+    }
+
+    private sealed class CollisionProbe : Behaviour
+    {
+        public Rigidbody? Body;
+        public GameObject? Object;
+        public Transform? Transform;
+        public string? ColliderName;
+        public float RelativeSpeed;
+
+        protected internal override void OnCollisionEnter(Collision collision)
+        {
+            Body = collision.rigidbody;
+            Object = collision.gameObject;
+            Transform = collision.transform;
+            ColliderName = collision.collider.name;
+            RelativeSpeed = collision.relativeVelocity.Length();
+        }
+    }
+
+    [Fact]
+    public void A_ball_dropped_on_the_ground_reports_its_impact_speed()
+    {
+        var s = new PhysicsScene();
+        var ground = s.Ground();
+        var onGround = PhysicsScene.Record(ground);
+        // Free fall from a height of 5 / 9.81 * 2.5 gives 5 units/s at the ground.
+        float drop = 25f / (2f * 9.81f);
+        var ball = s.Sphere("Ball", new Vector3(0f, 0.5f + drop, 0f));
+
+        s.Seconds(2f);
+
+        var hit = Assert.Single(onGround.Of("CollisionEnter"));
+        Assert.Same(ball.GetComponent<SphereCollider>(), hit.Other);
+        Assert.InRange(hit.RelativeVelocity.Y, -5.1f, -4.8f);
+        // Seen from the ground, the normal points from the ball towards the ground.
+        RigidbodyTests.AssertNear(-Vector3.UnitY, hit.Contacts[0].normal, 1e-3f);
+    }
+
+    [Fact]
+    public void Bounciness_makes_a_ball_bounce_back()
+    {
+        var s = new PhysicsScene();
+        s.Ground().bounciness = 1f;
+        var ball = s.Sphere("Ball", new Vector3(0f, 3f, 0f));
+        ball.GetComponent<SphereCollider>()!.bounciness = 1f;
+        float highest = 0f;
+
+        s.Seconds(0.9f);
+        for (int i = 0; i < 60; i++)
+        {
+            s.Steps(1);
+            highest = MathF.Max(highest, ball.position.Y);
+        }
+
+        Assert.InRange(highest, 2.4f, 3.05f);
+    }
+
+    [Fact]
+    public void Colliders_on_layers_that_ignore_each_other_pass_through()
+    {
+        var s = new PhysicsScene();
+        s.Physics.IgnoreLayerCollision(8, 9);
+        var ground = s.Ground();
+        ground.gameObject.layer = 9;
+        var ghost = s.Sphere("Ghost", new Vector3(0f, 1f, 0f));
+        ghost.gameObject.layer = 8;
+        var solid = s.Sphere("Solid", new Vector3(3f, 1f, 0f));
+        var onGhost = PhysicsScene.Record(ghost);
+
+        s.Seconds(1f);
+
+        Assert.True(s.Physics.GetIgnoreLayerCollision(9, 8));
+        Assert.False(s.Physics.GetIgnoreLayerCollision(8, 8));
+        Assert.True(ghost.position.Y < -1f);
+        Assert.InRange(solid.position.Y, 0.45f, 0.55f);
+        Assert.Empty(onGhost.Calls);
+    }
+
+    [Fact]
+    public void Callbacks_arrive_on_the_main_thread_inside_the_physics_step_and_skip_disabled_behaviours()
+    {
+        var (s, _, _, onStriker, onTarget) = Head_on();
+        onTarget.enabled = false;
+
+        s.Seconds(1f);
+
+        var hit = Assert.Single(onStriker.Calls);
+        Assert.Equal(Environment.CurrentManagedThreadId, hit.Thread);
+        Assert.True(hit.InFixedStep);
+        Assert.Empty(onTarget.Calls);
+    }
+
+    [Theory]
+    [InlineData("disable")]
+    [InlineData("deactivate")]
+    [InlineData("destroy")]
+    public void Taking_a_collider_out_ends_its_contact_and_reports_the_exit_next_step(string how)
+    {
+        var s = new PhysicsScene();
+        var ground = s.Ground();
+        var onGround = PhysicsScene.Record(ground);
+        var ball = s.Sphere("Ball", new Vector3(0f, 0.5f, 0f), colliderOnChild: true);
+        s.Seconds(0.5f);
+        Assert.Equal("CollisionEnter", onGround.Kinds);
+        var collider = ball.GetComponentInChildren<SphereCollider>()!;
+
+        switch (how)
+        {
+            case "disable":
+                collider.enabled = false;
+                break;
+            case "deactivate":
+                collider.gameObject.SetActive(false);
+                break;
+            default:
+                // Destruction happens at the end of the frame, after that frame's physics.
+                s.World.DestroyImmediate(collider.gameObject);
+                break;
+        }
+        long frame = s.World.Time.FrameCount;
+        s.Steps(1);
+
+        Assert.Equal("CollisionEnter CollisionExit", onGround.Kinds);
+        Assert.Equal(frame + 1, onGround.Calls[1].Frame);
+        Assert.Same(collider, onGround.Calls[1].Other);
+        s.Steps(15);
+        Assert.True(ball.position.Y < 0.3f, "with its only collider gone the body falls through");
+    }
+
+    [Fact]
+    public void A_collider_switched_off_and_on_between_steps_keeps_its_contact()
+    {
+        var s = new PhysicsScene();
+        var ground = s.Ground();
+        var onGround = PhysicsScene.Record(ground);
+        var ball = s.Sphere("Ball", new Vector3(0f, 0.5f, 0f));
+        s.Seconds(0.5f);
+        var collider = ball.GetComponent<SphereCollider>()!;
+
+        collider.enabled = false;
+        collider.enabled = true;
+        s.Seconds(0.5f);
+
+        Assert.Equal("CollisionEnter", onGround.Kinds);
+    }
+}
