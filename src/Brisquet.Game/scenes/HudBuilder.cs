@@ -10,7 +10,7 @@ namespace Brisquet.Game;
 /// </summary>
 public static partial class HudBuilder
 {
-    public const string ClickSoundPath = "Sounds/UiClick";
+    public const string ClickSoundPath = AssetPaths.InterfaceClick;
 
     /// <summary>Height kept free at the top of the menus for the banner advert.</summary>
     public const float BannerRoom = 70f;
@@ -27,6 +27,7 @@ public static partial class HudBuilder
     /// <summary>Makes the HUD; <paramref name="practice"/> is the tutorial's practice set-up (inactive).</summary>
     public static GameObject Build(World world, GameObject? practice)
     {
+        GameAssets.Register(world);
         var root = new GameObject("Canvas", world) { layer = Layers.UI };
         var canvas = root.AddComponent<Canvas>();
         canvas.referenceResolution = HudStyle.ReferenceResolution;

@@ -13,6 +13,7 @@ public static class SplashScene
 
     public static void Build(World world)
     {
+        GameAssets.Register(world);
         var cam = new GameObject("Main Camera", world) { tag = Camera.MainCameraTag };
         cam.AddComponent<Camera>().backgroundColor = Color.FromHex(0x14532D);
 

@@ -17,6 +17,7 @@ public static class TutorialPracticeBuilder
 
     public static GameObject Build(World world)
     {
+        GameAssets.Register(world);
         var root = new GameObject(Name, world);
         var controller = root.AddComponent<ControllerTutorial>();
         controller.arrowMaterial = world.Resources().Load<Material>(ControllerPull.ArrowMaterialPath);

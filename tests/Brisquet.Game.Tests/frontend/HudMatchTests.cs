@@ -160,10 +160,10 @@ public class HudMatchTests
 
         var first = f.Referee.teams[0];
         var second = f.Referee.teams[1];
-        Assert.Equal("Europe 0", first.Flag!.name);
-        Assert.Equal("Africa 0", second.Flag!.name);
+        Assert.Equal(f.FirstFlag("Europe"), first.Flag!.name);
+        Assert.Equal(f.FirstFlag("Africa"), second.Flag!.name);
         Assert.Same(second.Flag, f.ImageAt("PreMatch/Player 1/Flag"));
-        Assert.Equal("Africa 0", f.TextAt("PreMatch/Player 1"));
+        Assert.Equal(f.FirstFlag("Africa"), f.TextAt("PreMatch/Player 1"));
         Assert.Same(first.Flag, f.ImageAt("PreMatch/Player 2/Flag"));
         Assert.Same(first.Flag, f.ImageAt("Match/Info/Player 1/Flag"));
         Assert.Same(first.Flag, f.World.FindWithTag("FieldFlagNorth")!.GetComponent<SpriteRenderer>()!.sprite);

@@ -29,34 +29,17 @@ internal sealed class MatchFixture
         HouseAds = World.System<HouseAds>();
         HouseAds.loadDelay = 0.3f;
         GameScenes.RegisterAll(World);
-        EnsureFlags(World);
-        if (World.Resources().Load<AudioClip>(HudBuilder.ClickSoundPath) is null)
-        {
-            World.Resources().Add(HudBuilder.ClickSoundPath, new AudioClip("Click", new float[441], 44100));
-        }
+        GameAssets.Register(World);
         beforeLoad?.Invoke(World);
         World.Scenes.LoadNow(scene);
         Host.Step();
     }
 
-    public static readonly string[] Continents = { "Europe", "Americas", "AsiaOceania", "Africa" };
-
-    /// <summary>Gives every continent a few flags when the game's own are not registered.</summary>
-    public static void EnsureFlags(World world)
+    /// <summary>The first flag of a continent, as the game's assets hold them.</summary>
+    public string FirstFlag(string continent)
     {
-        var registry = world.Resources();
-        foreach (var continent in Continents)
-        {
-            if (registry.LoadAll<Sprite>($"Textures/Flags/{continent}").Length > 0)
-            {
-                continue;
-            }
-            for (int i = 0; i < 6; i++)
-            {
-                string name = $"{continent} {i}";
-                registry.Add($"Textures/Flags/{continent}/{name}", new Sprite(name, new Texture(name, 3, 2)));
-            }
-        }
+        World.MakeCurrent();
+        return WorldTeams.GetCountriesOf(continent)[0];
     }
 
     public GameObject CanvasObject => World.Find("/Canvas")!;
