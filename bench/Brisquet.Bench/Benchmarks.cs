@@ -10,5 +10,6 @@ public static class Benchmarks
         ["animation"] = AnimationBench.Run,
         ["ui"] = InterfaceBench.Run,
         ["match"] = MatchBench.Run,
+        ["hud"] = HudBench.Run,
     };
 }
