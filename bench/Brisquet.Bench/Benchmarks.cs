@@ -6,10 +6,13 @@ public static class Benchmarks
     public static readonly IReadOnlyDictionary<string, Action> All = new Dictionary<string, Action>
     {
         ["frame"] = FrameBench.Run,
+        ["showcase"] = ShowcaseBench.Run,
+        ["assets"] = AssetsBench.Run,
         ["services"] = ServicesBench.Run,
+        ["match"] = MatchBench.Run,
+        ["physics"] = PhysicsBench.Run,
         ["animation"] = AnimationBench.Run,
         ["ui"] = InterfaceBench.Run,
-        ["match"] = MatchBench.Run,
         ["hud"] = HudBench.Run,
     };
 }

@@ -324,12 +324,12 @@ public sealed partial class World
             return null;
         }
         bool rooted = path[0] == '/';
-        var rel = rooted ? path[1..] : path;
+        var rel = rooted ? path.AsSpan(1) : path.AsSpan();
         int slash = rel.IndexOf('/');
         var rootName = slash < 0 ? rel : rel[..slash];
         foreach (var r in roots)
         {
-            if (r.name != rootName || !r.activeInHierarchy)
+            if (!r.activeInHierarchy || !rootName.SequenceEqual(r.name))
             {
                 continue;
             }
@@ -345,11 +345,7 @@ public sealed partial class World
         }
         foreach (var go in objects)
         {
-            if (!go.activeInHierarchy)
-            {
-                continue;
-            }
-            if (slash < 0 ? go.name == rel : EndsWithPath(go.transform, rel))
+            if (go.activeInHierarchy && EndsWithPath(go.transform, rel))
             {
                 return go;
             }
@@ -357,19 +353,25 @@ public sealed partial class World
         return null;
     }
 
-    private static bool EndsWithPath(Transform t, string path)
+    /// <summary>True when the names of the transform and its ancestors end with the path's segments.</summary>
+    private static bool EndsWithPath(Transform t, ReadOnlySpan<char> path)
     {
-        var parts = path.Split('/');
-        var cur = t;
-        for (int i = parts.Length - 1; i >= 0; i--)
+        Transform? cur = t;
+        while (true)
         {
-            if (cur is null || cur.gameObject.name != parts[i])
+            int slash = path.LastIndexOf('/');
+            var segment = slash < 0 ? path : path[(slash + 1)..];
+            if (cur is null || !segment.SequenceEqual(cur.gameObject.name))
             {
                 return false;
             }
+            if (slash < 0)
+            {
+                return true;
+            }
+            path = path[..slash];
             cur = cur.parent;
         }
-        return true;
     }
 
     /// <summary>The first active object with the tag, in creation order, or null.</summary>

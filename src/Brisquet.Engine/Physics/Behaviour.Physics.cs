@@ -12,7 +12,7 @@ public abstract partial class Behaviour
     /// <summary>A collider began to overlap a trigger (called on both sides).</summary>
     protected internal virtual void OnTriggerEnter(Collider other) { }
 
-    /// <summary>Once per physics step for each collider that overlapped in the previous step and still does.</summary>
+    /// <summary>Once per physics step for each collider that overlaps the trigger, from the step of its enter on.</summary>
     protected internal virtual void OnTriggerStay(Collider other) { }
 
     /// <summary>An overlap ended: the colliders parted, or one was disabled, deactivated or destroyed.</summary>

@@ -34,7 +34,7 @@ public abstract class Collider : Component
     internal bool movedThisStep;
 
     /// <summary>For a live trigger: the colliders that overlapped it after the last step.</summary>
-    internal List<Collider> overlaps = new();
+    internal List<Collider> overlaps = new(8);
 
     /// <summary>A disabled collider takes no part in contacts, triggers or ray casts.</summary>
     public bool enabled

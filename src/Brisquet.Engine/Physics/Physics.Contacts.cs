@@ -9,11 +9,11 @@ namespace Brisquet.Engine;
 // Contacts: recorded while Jitter2 steps, delivered afterwards with the trigger events.
 public sealed partial class Physics
 {
-    private readonly List<ContactPair> contactPairs = new();
-    private readonly List<ContactEvent> contactEvents = new();
-    private readonly List<RawContact> rawContacts = new();
-    private readonly List<TriggerEvent> triggerEvents = new();
-    private readonly List<PendingBounce> pendingBounces = new();
+    private readonly List<ContactPair> contactPairs = new(32);
+    private readonly List<ContactEvent> contactEvents = new(32);
+    private readonly List<RawContact> rawContacts = new(64);
+    private readonly List<TriggerEvent> triggerEvents = new(64);
+    private readonly List<PendingBounce> pendingBounces = new(8);
 
     /// <summary>Approach speeds below this do not bounce, so that resting bodies do not jitter.</summary>
     public const float BounceThreshold = 0.5f;
@@ -65,6 +65,8 @@ public sealed partial class Physics
                 return null;
         }
     }
+
+    private static bool IsTrigger(IDynamicTreeProxy proxy) => proxy is RigidBodyShape s && ColliderOf(s) is { } c && c.key.Trigger;
 
     /// <summary>The broad-phase rule: triggers never touch, a pair needs a dynamic body, and the layers must collide.</summary>
     internal bool MayTouch(IDynamicTreeProxy a, IDynamicTreeProxy b)

@@ -73,7 +73,7 @@ public sealed partial class Physics
             {
                 var owner = FindOwner(c);
                 var k = ComputeKey(c, owner);
-                if (!c.live || !ReferenceEquals(c.owner, owner) || c.key != k)
+                if (!c.live || !ReferenceEquals(c.owner, owner) || !c.key.Same(k))
                 {
                     if (c.live)
                     {
@@ -121,7 +121,7 @@ public sealed partial class Physics
             rb.syncedVersion = t.Version;
             var p = t.position;
             var q = t.rotation;
-            if (p != b.Position.ToV() || q != b.Orientation.ToQ())
+            if (Differs(p, q, b))
             {
                 // A script moved the object: teleport the body, keeping its velocities.
                 b.Position = p.ToJ();
@@ -142,7 +142,7 @@ public sealed partial class Physics
             }
             c.syncedVersion = t.Version;
             var owner = FindOwner(c);
-            if (!ReferenceEquals(owner, c.owner) || ComputeKey(c, owner) != c.key)
+            if (!ReferenceEquals(owner, c.owner) || !ComputeKey(c, owner).Same(c.key))
             {
                 topologyDirty = true;
                 continue;
@@ -151,7 +151,7 @@ public sealed partial class Physics
             {
                 var p = t.position;
                 var q = t.rotation;
-                if (p != sb.Position.ToV() || q != sb.Orientation.ToQ())
+                if (Differs(p, q, sb))
                 {
                     sb.Position = p.ToJ();
                     sb.Orientation = q.ToJ();
@@ -161,6 +161,11 @@ public sealed partial class Physics
             }
         }
     }
+
+    /// <summary>True when a transform's pose is not the body's, beyond the rounding of the transform's own maths.</summary>
+    private static bool Differs(Vector3 position, Quaternion rotation, JBody body) =>
+        Vector3.DistanceSquared(position, body.Position.ToV()) > 1e-12f
+        || MathF.Abs(Quaternion.Dot(rotation, body.Orientation.ToQ())) < 1f - 1e-7f;
 
     /// <summary>Records that the physics wrote (or adopted) the pose of a body's object and its colliders.</summary>
     internal void MarkSynced(Rigidbody rb)
@@ -238,15 +243,20 @@ public sealed partial class Physics
 
     private void Attach(Collider c, Rigidbody? owner, in ShapeKey k)
     {
-        var shape = c.shape is not null && c.key == k ? c.shape : c.BuildShape(k);
+        bool keep = c.shape is not null && c.key.Same(k);
+        var shape = keep ? c.shape! : c.BuildShape(k);
         c.shape = shape;
-        c.key = k;
+        if (!keep)
+        {
+            c.key = k;
+        }
         c.owner = owner;
         if (owner is not null)
         {
             DropStaticBody(c);
-            owner.body!.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            // Listed first, so that Jitter2's filters can already tell which collider the shape is.
             owner.colliders.Add(c);
+            owner.body!.AddShape(shape, MassInertiaUpdateMode.Preserve);
             owner.massDirty = true;
         }
         else

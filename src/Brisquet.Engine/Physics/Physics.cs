@@ -24,6 +24,9 @@ public sealed partial class Physics : EngineSystem, IDisposable
     /// <summary>Substeps of each 0.02 s step: enough for stable contacts, cheap enough for the match.</summary>
     public const int DefaultSubstepCount = 2;
 
+    /// <summary>Relative speed (units/s) above which a pair with a continuous body is swept through the step.</summary>
+    public const float ContinuousCollisionSpeed = 5f;
+
     internal readonly JWorld world;
     private readonly List<Rigidbody> bodies = new();
     private readonly List<Collider> colliders = new();
@@ -43,8 +46,12 @@ public sealed partial class Physics : EngineSystem, IDisposable
             SolveMode = SolveMode.Deterministic,
             SubstepCount = DefaultSubstepCount,
             Gravity = DefaultGravity.ToJ(),
+            // Slower pairs cannot pass through anything in one step; skipping their sweeps saves time and keeps their bounce.
+            CcdVelocityThreshold = ContinuousCollisionSpeed,
         };
         world.BroadPhaseFilter = new PhysicsPairFilter(this);
+        // Pairs with a trigger never make contacts; keeping them out of the tree's pair set saves work every step.
+        world.DynamicTree.Filter = (a, b) => JWorld.DefaultDynamicTreeFilter(a, b) && !IsTrigger(a) && !IsTrigger(b);
         Array.Fill(layerCollisions, uint.MaxValue);
         rayPre = RayPreFilter;
         rayPost = RayPostFilter;

@@ -65,6 +65,10 @@ public sealed class Rigidbody : Component
         get => Live(out var b) ? b.Velocity.ToV() : heldVelocity;
         set
         {
+            if (!Finite(value, nameof(velocity)))
+            {
+                return;
+            }
             if (Live(out var b))
             {
                 b.Velocity = value.ToJ();
@@ -83,6 +87,10 @@ public sealed class Rigidbody : Component
         get => Live(out var b) ? b.AngularVelocity.ToV() : heldAngularVelocity;
         set
         {
+            if (!Finite(value, nameof(angularVelocity)))
+            {
+                return;
+            }
             if (Live(out var b))
             {
                 b.AngularVelocity = value.ToJ();
@@ -191,7 +199,7 @@ public sealed class Rigidbody : Component
     /// <summary>Adds a force, an acceleration, an impulse or a velocity change at the centre of mass.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
-        if (!Live(out var b) || kinematic)
+        if (!Finite(force, nameof(AddForce)) || !Live(out var b) || kinematic)
         {
             return;
         }
@@ -217,7 +225,7 @@ public sealed class Rigidbody : Component
     /// <summary>As <see cref="AddForce"/>, applied at a world point: off the centre it also sets the body spinning.</summary>
     public void AddForceAtPosition(Vector3 force, Vector3 worldPoint, ForceMode mode = ForceMode.Force)
     {
-        if (!Live(out var b) || kinematic)
+        if (!Finite(force, nameof(AddForceAtPosition)) || !Finite(worldPoint, nameof(AddForceAtPosition)) || !Live(out var b) || kinematic)
         {
             return;
         }
@@ -245,11 +253,29 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>
+    /// A NaN or infinite value would poison the whole physics world (every later step throws),
+    /// so it is refused with one log line and the body keeps its state.
+    /// </summary>
+    private bool Finite(Vector3 v, string what)
+    {
+        if (float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z))
+        {
+            return true;
+        }
+        Log.Error($"ignored a non-finite value for {what} on '{gameObject.name}': {v}");
+        return false;
+    }
+
+    /// <summary>
     /// Moves the body to a position during the next physics step. A kinematic body travels there at the
     /// speed that takes one step, pushing dynamic bodies on its way, then stops; a dynamic body is placed there.
     /// </summary>
     public void MovePosition(Vector3 target)
     {
+        if (!Finite(target, nameof(MovePosition)))
+        {
+            return;
+        }
         movePosition = target;
         hasMovePosition = true;
         physics?.Touch();
@@ -266,6 +292,10 @@ public sealed class Rigidbody : Component
     /// <summary>Puts the body and its object at a pose at once, without pushing anything on the way.</summary>
     public void Teleport(Vector3 worldPosition, Quaternion worldRotation, bool zeroVelocity)
     {
+        if (!Finite(worldPosition, nameof(Teleport)))
+        {
+            return;
+        }
         hasMovePosition = false;
         hasMoveRotation = false;
         var q = Quaternion.Normalize(worldRotation);

@@ -9,6 +9,7 @@ namespace Brisquet.Engine;
 /// <summary>
 /// Screen-space drawing with Raylib for the overlays. Takes the engine's bottom-left pixels and turns them
 /// into Raylib's top-left ones; fonts load on first use with Latin glyphs enough for country names.
+/// Text without a font uses a sans-serif font of the system, or Raylib's own when there is none.
 /// </summary>
 public sealed unsafe class RaylibPainter2D : IPainter2D, IDisposable
 {
@@ -20,6 +21,7 @@ public sealed unsafe class RaylibPainter2D : IPainter2D, IDisposable
     private readonly List<RlFont> loadedFonts = new();
     private byte[] utf8 = new byte[256];
     private RlFont? fallback;
+    private Font? systemFont;
 
     /// <summary>Ticks (Stopwatch) spent inside Raylib calls since creation.</summary>
     public long RaylibTicks { get; private set; }
@@ -152,10 +154,7 @@ public sealed unsafe class RaylibPainter2D : IPainter2D, IDisposable
 
     private RlFont Resolve(Font? font)
     {
-        if (font is null)
-        {
-            return Fallback();
-        }
+        font ??= systemFont ??= SystemFonts.Default();
         if (font.Handle is RlFont loaded)
         {
             return loaded;

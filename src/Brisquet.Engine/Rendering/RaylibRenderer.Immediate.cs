@@ -35,7 +35,6 @@ public sealed unsafe partial class RaylibRenderer
         Rlgl.End();
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.PopMatrix();
-        Rlgl.DrawRenderBatchActive();
         RaylibTicks += Stopwatch.GetTimestamp() - t0;
     }
 
@@ -105,7 +104,6 @@ public sealed unsafe partial class RaylibRenderer
         }
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.PopMatrix();
-        Rlgl.DrawRenderBatchActive();
         RaylibTicks += Stopwatch.GetTimestamp() - t0;
     }
 
@@ -144,7 +142,6 @@ public sealed unsafe partial class RaylibRenderer
         }
         Rlgl.End();
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.DrawRenderBatchActive();
         RaylibTicks += Stopwatch.GetTimestamp() - t0;
     }
 
@@ -174,7 +171,6 @@ public sealed unsafe partial class RaylibRenderer
             Rlgl.Vertex3f(l.end.X, l.end.Y, l.end.Z);
         }
         Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
         RaylibTicks += Stopwatch.GetTimestamp() - t0;
     }
 }

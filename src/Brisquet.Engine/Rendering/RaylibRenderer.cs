@@ -25,6 +25,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IImmediateSink, I
     private DrawItem[] transparent = new DrawItem[256];
     private int transparentCount;
     private Camera? camera;
+    private Shader? appliedState;
     private Vector3 cameraPosition, cameraRight, cameraUp, cameraForward;
 
     /// <summary>Ticks (Stopwatch) spent inside Raylib calls since creation.</summary>
@@ -97,6 +98,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IImmediateSink, I
 
         long t0 = Stopwatch.GetTimestamp();
         Rlgl.DrawRenderBatchActive();
+        appliedState = null;
         switch (cam.clearFlags)
         {
             case CameraClearFlags.SolidColor:
@@ -220,6 +222,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IImmediateSink, I
         long t0 = Stopwatch.GetTimestamp();
         var rm = gpu.Get(mesh);
         var tex = mat.mainTexture is null ? white : gpu.Get(mat.mainTexture);
+        // Meshes are drawn at once, not batched: pending immediate drawing goes first to keep the order.
+        Rlgl.DrawRenderBatchActive();
         ApplyState(mat.shader);
         if (meshShader.Valid)
         {
@@ -232,9 +236,17 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IImmediateSink, I
         RaylibTicks += Stopwatch.GetTimestamp() - t0;
     }
 
-    /// <summary>Blend, depth writes and culling for a shader; flushes pending immediate drawing first.</summary>
-    private static void ApplyState(Shader s)
+    /// <summary>
+    /// Blend, depth writes and culling for a shader. Immediate drawing is batched until the state changes;
+    /// then what is pending is drawn first, under the state it was made for.
+    /// </summary>
+    private void ApplyState(Shader s)
     {
+        if (ReferenceEquals(s, appliedState))
+        {
+            return;
+        }
+        appliedState = s;
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetBlendMode(s.blend == ShaderBlend.Additive ? BlendMode.Additive : BlendMode.Alpha);
         if (s.zWrite)

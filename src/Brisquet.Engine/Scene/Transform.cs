@@ -237,15 +237,19 @@ public sealed class Transform : Component
     /// Finds a descendant by a relative path such as "Match/Info/Time", inactive ones included.
     /// Returns null when any step is missing.
     /// </summary>
-    public Transform? Find(string path)
+    public Transform? Find(string path) => Find(path.AsSpan());
+
+    /// <summary>As <see cref="Find(string)"/>, for a path held in a span (no allocation).</summary>
+    public Transform? Find(ReadOnlySpan<char> path)
     {
         var current = this;
         int start = 0;
         while (start <= path.Length)
         {
-            int slash = path.IndexOf('/', start);
+            int rel = path[start..].IndexOf('/');
+            int slash = rel < 0 ? -1 : start + rel;
             int end = slash < 0 ? path.Length : slash;
-            var segment = path.AsSpan(start, end - start);
+            var segment = path.Slice(start, end - start);
             if (segment.Length > 0)
             {
                 Transform? next = null;

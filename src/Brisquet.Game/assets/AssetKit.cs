@@ -60,19 +60,27 @@ public sealed class AssetKit
         FanBody = MeshKit.FanBody();
         PitchMesh = MeshKit.Plane(15f, 10f);
 
-        var sounds = new Dictionary<string, AudioClip>
+        // The sounds are made side by side; each is its own job.
+        var makers = new (string path, Func<AudioClip> make)[]
         {
-            [AssetPaths.WhistleShort] = SoundKit.Whistle("WhistleShort", 0.35f),
-            [AssetPaths.WhistleLong] = SoundKit.Whistle("WhistleLong", 1.2f),
-            [AssetPaths.CrowdGoal] = SoundKit.CrowdCheer(),
-            [AssetPaths.CrowdNearMiss] = SoundKit.CrowdGroan(),
-            [AssetPaths.CapClick] = SoundKit.CapClick(),
-            [AssetPaths.PostHit] = SoundKit.PostHit(),
-            [AssetPaths.FenceHit] = SoundKit.FenceHit(),
-            [AssetPaths.FireCrackle] = SoundKit.FireCrackle(),
-            [AssetPaths.PusherThud] = SoundKit.PusherThud(),
-            [AssetPaths.InterfaceClick] = SoundKit.InterfaceClick(),
+            (AssetPaths.WhistleShort, () => SoundKit.Whistle("WhistleShort", 0.35f)),
+            (AssetPaths.WhistleLong, () => SoundKit.Whistle("WhistleLong", 1.2f)),
+            (AssetPaths.CrowdGoal, SoundKit.CrowdCheer),
+            (AssetPaths.CrowdNearMiss, SoundKit.CrowdGroan),
+            (AssetPaths.CapClick, SoundKit.CapClick),
+            (AssetPaths.PostHit, SoundKit.PostHit),
+            (AssetPaths.FenceHit, SoundKit.FenceHit),
+            (AssetPaths.FireCrackle, SoundKit.FireCrackle),
+            (AssetPaths.PusherThud, SoundKit.PusherThud),
+            (AssetPaths.InterfaceClick, SoundKit.InterfaceClick),
         };
+        var clips = new AudioClip[makers.Length];
+        Parallel.For(0, makers.Length, i => clips[i] = makers[i].make());
+        var sounds = new Dictionary<string, AudioClip>();
+        for (int i = 0; i < makers.Length; i++)
+        {
+            sounds[makers[i].path] = clips[i];
+        }
         Sounds = sounds;
 
         RegularFont = SystemFonts.Default(bold: false);

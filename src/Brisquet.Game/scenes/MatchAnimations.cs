@@ -54,12 +54,12 @@ public static class MatchAnimations
         var layer = c.BaseLayer;
         var path = PusherArm + "/" + PusherGuide;
         var idle = layer.AddState(MatchScene.IdleState);
-        // Out at about 3.5 units a second, which sends a resting cap a few units toward the middle.
-        var push = layer.AddState(MatchScene.PushState, new AnimationClip("Push", 1.3f)
+        // Out at about 2.4 units a second, which sends a resting cap a few units toward the middle.
+        var push = layer.AddState(MatchScene.PushState, new AnimationClip("Push", 1.6f)
             .LocalPosition(path, 0f, PusherBarRest)
-            .LocalPosition(path, 0.7f, PusherBarOut)
-            .LocalPosition(path, 0.8f, PusherBarOut)
-            .LocalPosition(path, 1.3f, PusherBarRest, Ease.InOutQuad));
+            .LocalPosition(path, 1f, PusherBarOut)
+            .LocalPosition(path, 1.1f, PusherBarOut)
+            .LocalPosition(path, 1.6f, PusherBarRest, Ease.InOutQuad));
         layer.defaultState = idle;
         layer.FromAnyState(push).When(Game.Pusher.PushTrigger).NotToSelf();
         push.To(idle).ExitTime(1f);

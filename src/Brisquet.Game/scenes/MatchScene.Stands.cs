@@ -5,36 +5,43 @@ namespace Brisquet.Game;
 
 public static partial class MatchScene
 {
-    private const int StandTiers = 3;
-    private const float TierDepth = 1.5f;
-    private const float TierRise = 0.8f;
+    private const int StandRows = 6;
+    private const float StandStepDepth = 0.9f;
+    private const float StandStepHeight = 0.45f;
 
-    // Where the first tier begins: beyond the side fences and beyond the backs of the goals.
+    // Where the lowest step begins: beyond the side fences and beyond the backs of the goals.
     private const float SideStandStart = PitchHalfWidth + 2f;
     private const float EndStandStart = PitchHalfLength + GoalDepth + 1.5f;
 
-    /// <summary>Stepped blocks on all four sides of the ground, under one "Stands" root.</summary>
+    /// <summary>Terraced stands on all four sides of the ground, under one "Stands" root; the side stands run on over the corners.</summary>
     private static void BuildStands(World world)
     {
         var root = new GameObject("Stands", world);
-        float sideLength = 2f * (EndStandStart + StandTiers * TierDepth);
+        var look = Lit("Stands", Color.White);
+        float depth = StandRows * StandStepDepth;
+        float sideLength = 2f * (EndStandStart + depth);
         float endLength = 2f * SideStandStart;
-        for (int tier = 0; tier < StandTiers; tier++)
-        {
-            float height = TierRise * (tier + 1);
-            float side = SideStandStart + TierDepth * (tier + 0.5f);
-            float end = EndStandStart + TierDepth * (tier + 0.5f);
-            Block(root.transform, $"North Tier {tier + 1}", new Vector3(0f, height / 2f, side), new Vector3(sideLength, height, TierDepth));
-            Block(root.transform, $"South Tier {tier + 1}", new Vector3(0f, height / 2f, -side), new Vector3(sideLength, height, TierDepth));
-            Block(root.transform, $"East Tier {tier + 1}", new Vector3(end, height / 2f, 0f), new Vector3(TierDepth, height, endLength));
-            Block(root.transform, $"West Tier {tier + 1}", new Vector3(-end, height / 2f, 0f), new Vector3(TierDepth, height, endLength));
-        }
+        Stand(root.transform, "North Stand", new Vector3(0f, 0f, SideStandStart), 0f, sideLength, look);
+        Stand(root.transform, "South Stand", new Vector3(0f, 0f, -SideStandStart), 180f, sideLength, look);
+        Stand(root.transform, "East Stand", new Vector3(EndStandStart, 0f, 0f), 90f, endLength, look);
+        Stand(root.transform, "West Stand", new Vector3(-EndStandStart, 0f, 0f), -90f, endLength, look);
     }
 
-    private static GameObject Block(Transform parent, string name, Vector3 position, Vector3 size)
+    /// <summary>One stand: its local +Z runs away from the pitch, its front edge on its origin.</summary>
+    private static void Stand(Transform root, string name, Vector3 position, float yaw, float length, Material look)
     {
-        var go = Child(name, parent, position);
-        go.AddComponent<BoxCollider>().size = size;
-        return go;
+        var go = Child(name, root, position);
+        go.transform.localRotation = Rotation.Euler(0f, yaw, 0f);
+        Render(go, MeshKit.Stand(length, StandRows, StandStepDepth, StandStepHeight), look);
+        // The same steps as solid blocks, and the back wall, so that a ball in the crowd lands on them.
+        for (int i = 0; i < StandRows; i++)
+        {
+            float top = StandStepHeight * (i + 1);
+            var step = Child($"Step {i + 1}", go.transform, new Vector3(0f, top / 2f, StandStepDepth * (i + 0.5f)));
+            step.AddComponent<BoxCollider>().size = new Vector3(length, top, StandStepDepth);
+        }
+        float wall = StandStepHeight * (StandRows + 2);
+        var back = Child("Back Wall", go.transform, new Vector3(0f, wall / 2f, StandStepDepth * StandRows + 0.15f));
+        back.AddComponent<BoxCollider>().size = new Vector3(length, wall, 0.3f);
     }
 }

@@ -18,37 +18,40 @@ public static partial class MatchScene
     public const float CapDrag = 0.4f;
     public const float CapAngularDrag = 2f;
     public const float BallFriction = 0.4f;
-    public const float BallBounciness = 0.6f;
-    public const float BallDrag = 0.25f;
-    public const float BallAngularDrag = 0.8f;
+    public const float BallBounciness = 0.5f;
+    public const float BallDrag = 0.6f;
+    public const float BallAngularDrag = 1.5f;
 
     private static Team[] BuildTeams(World world)
     {
         var capController = MatchAnimations.Cap();
-        var first = BuildTeam(world, "Team 1", 0, capController);
+        var first = BuildTeam(world, "Team 1", 0, capController, FirstTeamColor, Country(FirstTeamCountry));
         first.izometricCameraOffset = new Vector3(-1f, 1f, 0f);
         first.overviewCameraRotation = new Vector3(90f, 90f, 0f);
-        var second = BuildTeam(world, "Team 2", 1, capController);
+        var second = BuildTeam(world, "Team 2", 1, capController, SecondTeamColor, Country(SecondTeamCountry));
         // The second side's view of a match between two people; the HUD sets it again at the choice of mode.
         second.izometricCameraOffset = new Vector3(1f, 1f, 0f);
         second.overviewCameraRotation = new Vector3(90f, -90f, 0f);
         return new[] { first, second };
     }
 
-    private static Team BuildTeam(World world, string name, int index, AnimatorController capController)
+    private static Team BuildTeam(World world, string name, int index, AnimatorController capController, Color color, Sprite? flag)
     {
         var go = new GameObject(name, world);
         var team = go.AddComponent<Team>();
+        team.Flag = flag;
+        var look = Lit(name, color);
         float mirror = index == 0 ? 1f : -1f;
         for (int i = 0; i < capSpots.Length; i++)
         {
             var spot = capSpots[i] * mirror;
-            BuildCap(go.transform, $"Cap {index + 1}-{i + 1}", new Vector3(spot.X, CapHeight / 2f, spot.Y), mirror, capController);
+            BuildCap(world, go.transform, $"Cap {index + 1}-{i + 1}", new Vector3(spot.X, CapHeight / 2f, spot.Y), mirror, capController, look, flag);
         }
         return team;
     }
 
-    private static void BuildCap(Transform team, string name, Vector3 position, float attack, AnimatorController controller)
+    private static void BuildCap(World world, Transform team, string name, Vector3 position, float attack, AnimatorController controller,
+        Material look, Sprite? flagSprite)
     {
         var go = new GameObject(name, team) { tag = MatchLookup.CapTag };
         go.transform.localPosition = position;
@@ -56,7 +59,7 @@ public static partial class MatchScene
         body.mass = CapMass;
         body.drag = CapDrag;
         body.angularDrag = CapAngularDrag;
-        go.AddComponent<AudioSource>();
+        Sound(go, world, AssetPaths.CapClick);
         go.AddComponent<CapController>();
         go.AddComponent<Animator>().controller = controller;
 
@@ -67,16 +70,19 @@ public static partial class MatchScene
         collider.bounciness = CapBounciness;
 
         var mesh = Child("Mesh", go.transform, Vector3.Zero);
+        Render(mesh, Asset<Mesh>(world, AssetPaths.CapMesh), look);
         var flag = Child("Flag", mesh.transform, new Vector3(0f, CapHeight / 2f + 0.005f, 0f));
         // Lying on the cap's top, the flag's upper edge toward the side's attacking end.
         flag.transform.localRotation = Rotation.Euler(90f, attack * 90f, 0f);
         var sprite = flag.AddComponent<SpriteRenderer>();
+        sprite.sprite = flagSprite;
         sprite.shape = SpriteShape.Disc;
-        sprite.size = new Vector2(2f * CapRadius * 0.92f);
+        sprite.size = new Vector2(2f * CapRadius * 0.9f);
 
         var selection = Child(CapController.SelectionChild, go.transform, Vector3.Zero);
         var marker = selection.AddComponent<SpriteRenderer>();
-        marker.shape = SpriteShape.Disc;
+        marker.sprite = SelectionSprite();
+        marker.color = SelectionColor;
         marker.size = new Vector2(2f * CapRadius * 1.45f);
         selection.SetActive(false);
     }
@@ -89,7 +95,7 @@ public static partial class MatchScene
         body.mass = BallMass;
         body.drag = BallDrag;
         body.angularDrag = BallAngularDrag;
-        go.AddComponent<AudioSource>();
+        Sound(go, world, AssetPaths.CapClick);
         go.AddComponent<CapController>();
         var ball = go.AddComponent<Ball>();
 
@@ -98,12 +104,14 @@ public static partial class MatchScene
         collider.friction = BallFriction;
         collider.bounciness = BallBounciness;
 
-        Child("Mesh", go.transform, Vector3.Zero);
+        var mesh = Child("Mesh", go.transform, Vector3.Zero);
+        Render(mesh, Asset<Mesh>(world, AssetPaths.BallMesh), new Material(Shader.Lit, "Ball") { mainTexture = Asset<Texture>(world, AssetPaths.BallTexture) });
 
         var fire = Child(Ball.FireChild, go.transform, Vector3.Zero);
         var flames = fire.AddComponent<ParticleSystem>();
+        FireLook(flames, Asset<Material>(world, AssetPaths.FireMaterial));
         flames.emission.enabled = false;
-        fire.AddComponent<AudioSource>();
+        Sound(fire, world, AssetPaths.FireCrackle);
         return ball;
     }
 }

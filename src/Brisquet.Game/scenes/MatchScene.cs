@@ -40,6 +40,7 @@ public static partial class MatchScene
 
     public static void Build(World world)
     {
+        GameAssets.Register(world);
         var referee = BuildReferee(world);
         var ball = BuildBall(world);
         var teams = BuildTeams(world);
@@ -56,7 +57,7 @@ public static partial class MatchScene
         var go = new GameObject("Referee", world) { tag = MatchLookup.RefereeTag };
         var referee = go.AddComponent<Referee>();
         var whistle = Child(Referee.WhistleChild, go.transform, Vector3.Zero);
-        whistle.AddComponent<AudioSource>();
+        Sound(whistle, world, AssetPaths.WhistleShort);
         return referee;
     }
 

@@ -127,28 +127,40 @@ public class ContactTests
 
         var hit = Assert.Single(onGround.Of("CollisionEnter"));
         Assert.Same(ball.GetComponent<SphereCollider>(), hit.Other);
-        Assert.InRange(hit.RelativeVelocity.Y, -5.1f, -4.8f);
+        // Within a step of gravity (0.2 units/s) of the exact speed.
+        Assert.InRange(hit.RelativeVelocity.Y, -5.2f, -4.8f);
         // Seen from the ground, the normal points from the ball towards the ground.
         RigidbodyTests.AssertNear(-Vector3.UnitY, hit.Contacts[0].normal, 1e-3f);
     }
 
-    [Fact]
-    public void Bounciness_makes_a_ball_bounce_back()
+    /// <summary>A slow landing takes the solver's bounce; a fast one is a swept contact that the step bounces back.</summary>
+    [Theory]
+    [InlineData(0.8f, 1f, 0.76f)]
+    [InlineData(3f, 1f, 2.7f)]
+    [InlineData(3f, 0.5f, 0.6f)]
+    [InlineData(3f, 0f, 0f)]
+    public void Bounciness_makes_a_ball_bounce_back(float drop, float bounciness, float atLeast)
     {
         var s = new PhysicsScene();
-        s.Ground().bounciness = 1f;
-        var ball = s.Sphere("Ball", new Vector3(0f, 3f, 0f));
-        ball.GetComponent<SphereCollider>()!.bounciness = 1f;
+        s.Ground().bounciness = bounciness;
+        var ball = s.Sphere("Ball", new Vector3(0f, 0.5f + drop, 0f));
         float highest = 0f;
+        bool landed = false;
 
-        s.Seconds(0.9f);
-        for (int i = 0; i < 60; i++)
+        for (int i = 0; i < 200; i++)
         {
             s.Steps(1);
-            highest = MathF.Max(highest, ball.position.Y);
+            float height = ball.position.Y - 0.5f;
+            landed |= height < 0.05f;
+            if (landed)
+            {
+                highest = MathF.Max(highest, height);
+            }
         }
 
-        Assert.InRange(highest, 2.4f, 3.05f);
+        Assert.True(landed);
+        // No more than the drop, and no less than the elastic share of it (e² of the height).
+        Assert.InRange(highest, atLeast, MathF.Max(drop * bounciness * bounciness, 0.05f) + 0.01f);
     }
 
     [Fact]

@@ -2,16 +2,6 @@ using System.Numerics;
 
 namespace Brisquet.Engine.Tests;
 
-/// <summary>One callback as a behaviour received it.</summary>
-internal sealed record PhysicsCallback(
-    string Kind,
-    Collider Other,
-    long Frame,
-    Vector3 RelativeVelocity,
-    ContactPoint[] Contacts,
-    int Thread,
-    bool InFixedStep);
-
 /// <summary>Records every contact and trigger callback it receives.</summary>
 internal sealed class PhysicsRecorder : Behaviour
 {

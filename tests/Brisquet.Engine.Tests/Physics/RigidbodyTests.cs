@@ -48,6 +48,26 @@ public class RigidbodyTests
         AssertNear(new Vector3(0f, 10f, 0f) + impulse / mass * 0.2f, body.transform.position, 1e-3f);
     }
 
+    [Fact]
+    public void Non_finite_values_are_refused_and_the_world_keeps_stepping()
+    {
+        var s = new PhysicsScene();
+        var capture = new CaptureSink();
+        s.World.Log.AddSink(capture);
+        s.Ground();
+        var body = s.Sphere("Body", new Vector3(0f, 0.5f, 0f));
+        body.AddForce(new Vector3(1f, 0f, 0f), ForceMode.VelocityChange);
+
+        body.AddForce(new Vector3(float.NaN, 0f, 0f), ForceMode.Impulse);
+        body.AddForceAtPosition(new Vector3(1f, 0f, 0f), new Vector3(float.PositiveInfinity, 0f, 0f), ForceMode.Impulse);
+        body.velocity = new Vector3(0f, float.NaN, 0f);
+        body.MovePosition(new Vector3(float.NaN, 0f, 0f));
+        s.Steps(20);
+
+        Assert.Equal(4, capture.Errors.Count());
+        Assert.True(float.IsFinite(body.position.X) && body.position.X > 0.1f);
+    }
+
     [Theory]
     [InlineData(ForceMode.VelocityChange, 2f, 4f, 4f)]
     [InlineData(ForceMode.Force, 2f, 50f, 50f / 2f * PhysicsScene.Dt)]
@@ -97,7 +117,7 @@ public class RigidbodyTests
         s.Seconds(0.5f);
 
         float deceleration = (6f - box.velocity.X) / 0.5f;
-        Assert.InRange(deceleration, expectedDeceleration - 0.6f, expectedDeceleration * 1.12f + 0.05f);
+        Assert.InRange(deceleration, expectedDeceleration * 0.97f - 0.02f, expectedDeceleration * 1.03f + 0.02f);
     }
 
     [Fact]

@@ -33,8 +33,9 @@ public class TriggerTests
         var exit = onVolume.Of("TriggerExit").Single();
         Assert.Equal(inside[0], enter.Frame);
         Assert.Equal(inside[^1] + 1, exit.Frame);
-        // A stay in every step after the enter while the ball is inside, and none outside.
-        Assert.Equal(inside.Skip(1).ToList(), onVolume.Of("TriggerStay").Select(c => c.Frame).ToList());
+        // A stay in every step while the ball is inside, the step of the enter included, and none outside.
+        Assert.Equal(inside, onVolume.Of("TriggerStay").Select(c => c.Frame).ToList());
+        Assert.Equal("TriggerEnter", onVolume.Calls[0].Kind);
         Assert.Same(ball.GetComponent<SphereCollider>(), enter.Other);
         Assert.Empty(onVolume.Of("CollisionEnter"));
         // The ball's side hears the same, with the volume as the other collider.
@@ -78,7 +79,7 @@ public class TriggerTests
         var body = s.Sphere("Body", Vector3.Zero, colliderOnChild: true);
         var collider = body.GetComponentInChildren<SphereCollider>()!;
         s.Steps(3);
-        Assert.Equal("TriggerEnter TriggerStay TriggerStay", onZone.Kinds);
+        Assert.Equal("TriggerEnter TriggerStay TriggerStay TriggerStay", onZone.Kinds);
         onZone.Calls.Clear();
 
         switch (how)
@@ -111,7 +112,7 @@ public class TriggerTests
             collider.gameObject.SetActive(true);
         }
         s.Steps(2);
-        Assert.Equal("TriggerEnter TriggerStay", onZone.Kinds);
+        Assert.Equal("TriggerEnter TriggerStay TriggerStay", onZone.Kinds);
     }
 
     [Fact]
@@ -127,7 +128,7 @@ public class TriggerTests
         zone.enabled = false;
         s.Steps(2);
 
-        Assert.Equal("TriggerEnter TriggerStay TriggerExit", onBody.Kinds);
+        Assert.Equal("TriggerEnter TriggerStay TriggerStay TriggerExit", onBody.Kinds);
     }
 
     [Fact]
@@ -181,7 +182,7 @@ public class TriggerTests
         Assert.Equal(1, onPusher.Count("TriggerExit"));
         Assert.Equal("Collider", onPusher.Calls[0].Other.name);
         // Inside while the pusher's centre is within 1.3 of the cap's: about 2.6 / 0.2 steps.
-        Assert.InRange(onPusher.Count("TriggerStay"), 11, 14);
+        Assert.InRange(onPusher.Count("TriggerStay"), 12, 15);
         // A trigger pushes nothing.
         Assert.Equal(0f, cap.position.X, 3);
     }
@@ -214,8 +215,8 @@ public class TriggerTests
 
         s.Steps(2);
 
-        Assert.Equal("TriggerEnter TriggerStay", onZone.Kinds);
-        Assert.Equal("TriggerEnter TriggerStay", onProbe.Kinds);
+        Assert.Equal("TriggerEnter TriggerStay TriggerStay", onZone.Kinds);
+        Assert.Equal("TriggerEnter TriggerStay TriggerStay", onProbe.Kinds);
     }
 
     [Fact]
@@ -232,7 +233,7 @@ public class TriggerTests
 
         s.Steps(1);
 
-        var enter = Assert.Single(onZone.Calls);
-        Assert.Same(seen.GetComponent<SphereCollider>(), enter.Other);
+        Assert.Equal("TriggerEnter TriggerStay", onZone.Kinds);
+        Assert.All(onZone.Calls, c => Assert.Same(seen.GetComponent<SphereCollider>(), c.Other));
     }
 }

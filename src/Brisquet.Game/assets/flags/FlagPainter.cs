@@ -2,7 +2,7 @@ using Brisquet.Engine;
 
 namespace Brisquet.Game;
 
-/// <summary>Paints a flag design into a texture, 4 × 4 samples a pixel so edges and small emblems stay smooth.</summary>
+/// <summary>Paints a flag design into a texture, with 4 × 4 samples on edge pixels so edges and small emblems stay smooth.</summary>
 public static class FlagPainter
 {
     private const int Samples = 4;
@@ -13,34 +13,49 @@ public static class FlagPainter
         int width = Math.Max(1, (int)MathF.Round(height * design.aspect));
         var tex = new Texture(design.name, width, height) { mipmaps = true };
         var px = tex.pixels;
-        float inv = 1f / (height * Samples);
+        // Flag units per pixel: the flag is one unit high and design.aspect units wide.
+        float ux = design.aspect / width, uy = 1f / height;
         for (int y = 0; y < height; y++)
         {
             for (int x = 0; x < width; x++)
             {
-                int r = 0, g = 0, b = 0;
-                for (int sy = 0; sy < Samples; sy++)
-                {
-                    float fy = (y * Samples + sy + 0.5f) * inv;
-                    for (int sx = 0; sx < Samples; sx++)
-                    {
-                        // x in flag units: the flag is one unit high, so width pixels span design.aspect units.
-                        float fx = (x * Samples + sx + 0.5f) * inv * (design.aspect * height / width);
-                        int c = design.ColorAt(fx, fy);
-                        r += (c >> 16) & 0xFF;
-                        g += (c >> 8) & 0xFF;
-                        b += c & 0xFF;
-                    }
-                }
+                int c = PixelColor(design, x, y, ux, uy);
                 int i = (y * width + x) * 4;
-                const int n = Samples * Samples;
-                px[i] = (byte)((r + n / 2) / n);
-                px[i + 1] = (byte)((g + n / 2) / n);
-                px[i + 2] = (byte)((b + n / 2) / n);
+                px[i] = (byte)(c >> 16);
+                px[i + 1] = (byte)(c >> 8);
+                px[i + 2] = (byte)c;
                 px[i + 3] = 255;
             }
         }
         tex.Apply();
         return tex;
+    }
+
+    /// <summary>
+    /// The pixel's colour: where its centre and four corners agree it is that colour; elsewhere (an edge)
+    /// the average of 4 × 4 samples.
+    /// </summary>
+    private static int PixelColor(FlagDesign d, int x, int y, float ux, float uy)
+    {
+        int centre = d.ColorAt((x + 0.5f) * ux, (y + 0.5f) * uy);
+        if (d.ColorAt((x + 0.02f) * ux, (y + 0.02f) * uy) == centre && d.ColorAt((x + 0.98f) * ux, (y + 0.02f) * uy) == centre
+            && d.ColorAt((x + 0.02f) * ux, (y + 0.98f) * uy) == centre && d.ColorAt((x + 0.98f) * ux, (y + 0.98f) * uy) == centre)
+        {
+            return centre;
+        }
+        int r = 0, g = 0, b = 0;
+        for (int sy = 0; sy < Samples; sy++)
+        {
+            float fy = (y + (sy + 0.5f) / Samples) * uy;
+            for (int sx = 0; sx < Samples; sx++)
+            {
+                int c = d.ColorAt((x + (sx + 0.5f) / Samples) * ux, fy);
+                r += (c >> 16) & 0xFF;
+                g += (c >> 8) & 0xFF;
+                b += c & 0xFF;
+            }
+        }
+        const int n = Samples * Samples;
+        return ((r + n / 2) / n) << 16 | ((g + n / 2) / n) << 8 | ((b + n / 2) / n);
     }
 }

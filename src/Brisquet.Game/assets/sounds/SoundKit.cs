@@ -30,14 +30,18 @@ public static class SoundKit
         {
             Mix(b, BandPass(noise, f, 1.5f), g);
         }
+        // Many voices shouting, rising in pitch as they swell; one formant filter over them all.
+        var voices = Buffer(length);
         var rng = new Rng(5);
-        for (int v = 0; v < 40; v++)
+        for (int v = 0; v < 24; v++)
         {
             float f0 = rng.Range(220f, 520f), rate = rng.Range(4f, 7f), start = rng.Range(0f, 0.4f);
             var voice = Sine(length, t => f0 * (1f + 0.15f * MathUtil.Clamp01(t * 2f)) + 8f * MathF.Sin(MathF.Tau * rate * t));
-            Shape(voice, t => t < start ? 0f : AttackRelease(0.25f, length - start, 1.6f)(t - start));
-            Mix(b, BandPass(voice, f0 * 2.5f, 0.8f), 0.05f);
+            var envelope = AttackRelease(0.25f, length - start, 1.6f);
+            Shape(voice, t => t < start ? 0f : envelope(t - start));
+            Mix(voices, voice, 0.065f);
         }
+        Mix(b, BandPass(voices, 950f, 0.8f), 1f);
         Shape(b, AttackRelease(0.35f, length, 1.8f));
         return new AudioClip("CrowdGoal", Normalize(b, 0.75f), SampleRate);
     }

@@ -155,18 +155,18 @@ public static class ShowcaseScene
         var fire = new GameObject("Fire", ball.transform);
         var ps = fire.AddComponent<ParticleSystem>();
         ps.material = resources.Load<Material>(AssetPaths.FireMaterial);
-        ps.emission.rateOverTime = 90f;
-        ps.startLifetime = 0.5f;
+        ps.emission.rateOverTime = 140f;
+        ps.startLifetime = 0.45f;
         ps.lifetimeRandomness = 0.3f;
-        ps.startSpeed = 1.4f;
-        ps.spread = 30f;
-        ps.shapeRadius = 0.3f;
-        ps.startSize = 0.45f;
-        ps.endSize = 0.1f;
-        ps.gravity = new Vector3(0, 1.5f, 0);
+        ps.startSpeed = 1.2f;
+        ps.spread = 25f;
+        ps.shapeRadius = 0.32f;
+        ps.startSize = 0.6f;
+        ps.endSize = 0.15f;
+        ps.gravity = new Vector3(0, 2.5f, 0);
         ps.colorOverLifetime = new Gradient(
-            new[] { (0f, new Color(1f, 0.95f, 0.5f)), (0.4f, new Color(1f, 0.5f, 0.1f)), (1f, new Color(0.6f, 0.1f, 0.02f)) },
-            new[] { (0f, 0.9f), (0.7f, 0.6f), (1f, 0f) });
+            new[] { (0f, new Color(1f, 0.9f, 0.45f)), (0.35f, new Color(1f, 0.45f, 0.08f)), (1f, new Color(0.5f, 0.06f, 0.02f)) },
+            new[] { (0f, 0.85f), (0.6f, 0.55f), (1f, 0f) });
 
         // A goal, seen at an angle, with confetti.
         var goal = new GameObject("Goal", world);
