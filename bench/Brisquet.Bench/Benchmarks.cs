@@ -14,5 +14,6 @@ public static class Benchmarks
         ["animation"] = AnimationBench.Run,
         ["ui"] = InterfaceBench.Run,
         ["hud"] = HudBench.Run,
+        ["simulate"] = SimulateBench.Run,
     };
 }

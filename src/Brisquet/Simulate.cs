@@ -47,8 +47,11 @@ public static class Simulate
         {
             WriteSummary(result, output);
         }
-        return result.AllInvariantsHold ? 0 : 1;
+        return ExitCode(result);
     }
+
+    /// <summary>0 when every invariant held, 1 when one broke.</summary>
+    public static int ExitCode(SimulationResult result) => result.AllInvariantsHold ? 0 : 1;
 
     public static void WriteSummary(SimulationResult result, TextWriter output)
     {

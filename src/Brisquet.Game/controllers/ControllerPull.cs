@@ -249,5 +249,19 @@ public class ControllerPull : ControllerBase
         GL.TexCoord2(texU, 0);
         GL.Vertex3(v4.X, v4.Y, v4.Z);
         GL.End();
+
+        // The development tools' scene view also gets the quad's outline, one colour per edge.
+        if (World.Current?.System<GLContext>().CurrentCamera is { cameraType: CameraType.SceneView })
+        {
+            var m = GL.modelview;
+            var w1 = Vector3.Transform(v1, m);
+            var w2 = Vector3.Transform(v2, m);
+            var w3 = Vector3.Transform(v3, m);
+            var w4 = Vector3.Transform(v4, m);
+            DebugDraw.Line(w1, w2, Color.Red);
+            DebugDraw.Line(w2, w3, Color.Green);
+            DebugDraw.Line(w3, w4, Color.Blue);
+            DebugDraw.Line(w4, w1, Color.Yellow);
+        }
     }
 }

@@ -67,6 +67,7 @@ public class ControllerPush : ControllerBase
             body?.MovePosition(hit.point + new Vector3(0, Lift, 0));
         }
         dir = transform.position - prevPos;
+        DebugDraw.Line(prevPos, prevPos + dir, Color.Yellow);
 
         // Swept test over the stretch crossed since the last frame step, which a trigger may miss.
         float travelled = dir.Length();

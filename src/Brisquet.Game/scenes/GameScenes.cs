@@ -13,6 +13,7 @@ public static class GameScenes
     {
         GameAssets.Register(world);
         world.Scenes.Register("Empty", EmptyScene.Build);
+        world.Scenes.Register(MatchPushScene.Name, MatchPushScene.Build);
         world.Scenes.Register(AdvertsScene.Name, AdvertsScene.Build);
         world.Scenes.Register(MatchScene.Name, MatchScene.Build);
         world.Scenes.Register(SplashScene.Name, SplashScene.Build);

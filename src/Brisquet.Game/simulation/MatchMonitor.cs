@@ -16,7 +16,7 @@ public sealed class MatchMonitor : Behaviour
     private Field? field;
     private Collider? boundary;
     private Rigidbody[] bodies = Array.Empty<Rigidbody>();
-    private Collider[][] bodyColliders = Array.Empty<Collider[]>();
+    private float[] bodyReach = Array.Empty<float>();
     private int[] outsideChecks = Array.Empty<int>();
     private bool[] reportedNaN = Array.Empty<bool>();
     private CapController[] caps = Array.Empty<CapController>();
@@ -47,10 +47,10 @@ public sealed class MatchMonitor : Behaviour
         field = World.FindObjectOfType<Field>();
         boundary = World.FindObjectOfType<FieldBoundaries>()?.GetComponent<Collider>();
         bodies = World.FindObjectsOfType<Rigidbody>();
-        bodyColliders = new Collider[bodies.Length][];
+        bodyReach = new float[bodies.Length];
         for (int i = 0; i < bodies.Length; i++)
         {
-            bodyColliders[i] = bodies[i].GetComponentsInChildren<Collider>(true);
+            bodyReach[i] = Reach(bodies[i]);
         }
         outsideChecks = new int[bodies.Length];
         reportedNaN = new bool[bodies.Length];
@@ -306,7 +306,7 @@ public sealed class MatchMonitor : Behaviour
             {
                 continue;
             }
-            if (Overlaps(box, bodyColliders[i], p))
+            if (Near(box, p, bodyReach[i]))
             {
                 outsideChecks[i] = 0;
             }
@@ -317,19 +317,26 @@ public sealed class MatchMonitor : Behaviour
         }
     }
 
-    private static bool Overlaps(Bounds box, Collider[] colliders, Vector3 position)
+    /// <summary>How far a body's colliders reach from its position, whatever way it is turned.</summary>
+    private static float Reach(Rigidbody body)
     {
-        if (colliders.Length == 0)
+        float reach = 0;
+        var p = body.position;
+        foreach (var c in body.GetComponentsInChildren<Collider>(true))
         {
-            return box.Contains(position);
+            var b = c.bounds;
+            reach = MathF.Max(reach, Vector3.Distance(p, b.center) + b.extents.Length());
         }
-        foreach (var c in colliders)
-        {
-            if (c.enabled && box.Intersects(c.bounds))
-            {
-                return true;
-            }
-        }
-        return false;
+        return reach;
+    }
+
+    /// <summary>True when a body reaching this far from its position may still overlap the box.</summary>
+    private static bool Near(Bounds box, Vector3 position, float reach)
+    {
+        var min = box.min;
+        var max = box.max;
+        return position.X >= min.X - reach && position.X <= max.X + reach
+            && position.Y >= min.Y - reach && position.Y <= max.Y + reach
+            && position.Z >= min.Z - reach && position.Z <= max.Z + reach;
     }
 }

@@ -11,11 +11,14 @@ public static class MatchSimulation
 {
     public const string SceneName = "Match";
 
-    /// <summary>Frame time of the simulated frames: the game's 60 frames per second.</summary>
-    public const float FrameTime = 1f / 60f;
+    /// <summary>
+    /// Frame time of the simulated frames: one physics step. With no one watching, frames between
+    /// steps would only add work; every timer of the game runs on the frame time either way.
+    /// </summary>
+    public const float FrameTime = GameTime.DefaultFixedDeltaTime;
 
     /// <summary>Frames of each match left out of the allocation figure (start-up, first use of every path).</summary>
-    public const int WarmupFrames = 600;
+    public const int WarmupFrames = 500;
 
     /// <summary>Frames run after the final whistle, to see that nothing more happens.</summary>
     public const int FramesAfterEnd = 30;

@@ -132,6 +132,47 @@ public class ControllerPullTests
         Assert.Same(s.Camera, shaft.camera);
     }
 
+    private sealed class DebugLineProbe : Behaviour
+    {
+        public readonly List<DebugLine> Seen = new();
+
+        protected override void OnRenderObject(Camera camera)
+        {
+            Seen.Clear();
+            Seen.AddRange(World.System<DebugLineBuffer>().Lines);
+        }
+    }
+
+    [Theory]
+    [InlineData(CameraType.Game)]
+    [InlineData(CameraType.SceneView)]
+    public void OnlyTheSceneViewGetsTheArrowsOutline(CameraType type)
+    {
+        var (s, _) = Started();
+        DebugDraw.Enabled = true;
+        var probe = new GameObject("Probe", s.World).AddComponent<DebugLineProbe>();
+        s.Camera.cameraType = type;
+        var cap = s.Caps[1][0];
+        s.Press(s.ScreenOf(ControllerScene.TopOf(cap)));
+        s.DragTo(s.ScreenOf(ControllerScene.TopOf(s.Caps[1][2])));
+        s.DragTo(s.ScreenOf(ControllerScene.TopOf(s.Caps[1][2])));
+
+        if (type == CameraType.Game)
+        {
+            Assert.Empty(probe.Seen);
+            return;
+        }
+        Assert.Equal(8, probe.Seen.Count);
+        var colours = new[] { Color.Red, Color.Green, Color.Blue, Color.Yellow };
+        for (int i = 0; i < 8; i++)
+        {
+            Assert.Equal(colours[i % 4], probe.Seen[i].color);
+            Assert.Equal(probe.Seen[i].end, probe.Seen[i / 4 * 4 + (i + 1) % 4].start);
+        }
+        // The head's outline ends 2.75 in front of the cap.
+        Assert.Equal(cap.transform.position.X + 2.75f, probe.Seen[5].start.X, 2);
+    }
+
     [Fact]
     public void ATapSelectsTheCapWithoutShooting()
     {

@@ -45,6 +45,11 @@ internal sealed class MatchFixture
         Ball = World.Find("/Ball")!.GetComponent<Ball>()!;
         Camera = World.MainCamera!.GetComponent<FollowTarget>()!;
 
+        // The scene plays a match of its own until the front end exists; here the tests run the match.
+        World.DestroyImmediate(World.Find("/" + MatchScene.KickOffName));
+        World.DestroyImmediate(Team0.playerController);
+        World.DestroyImmediate(Team1.playerController);
+
         Controller0 = Team0.gameObject.AddComponent<SideController>();
         Controller1 = Team1.gameObject.AddComponent<SideController>();
         Team0.playerController = Controller0;

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Brisquet.Engine;
+
+namespace Brisquet.Game.Tests.scenes;
+
+/// <summary>The controls on the real match scenes: the first side's turn comes after the computer's.</summary>
+public class MatchControlsTests
+{
+    private sealed class Scene
+    {
+        public World World { get; }
+        public HeadlessHost Host { get; }
+        public ScriptedInput Input { get; } = new();
+        public Referee Referee { get; }
+
+        public Scene(string name)
+        {
+            World = new World(3, new Log(new CaptureSink())) { CatchCallbackExceptions = false };
+            World.InputSource = Input;
+            GameScenes.RegisterAll(World);
+            World.Scenes.LoadNow(name);
+            Host = new HeadlessHost(World);
+            Referee = MatchLookup.FindReferee(World);
+            Assert.True(Host.RunUntil(() => Referee.State == Referee.MatchState.Playing && Referee.CurretnlySelectedTeam == Referee.teams[0], 60 * 60),
+                "the first side never got the turn");
+            // Let the camera settle on the selected cap, and the cap come to rest on the pitch.
+            Host.RunSeconds(1.5f);
+            Assert.True(Host.RunUntil(() => Referee.CurrentlySelectedCap is { } c && Resting(c), 60 * 10), "the selected cap never came to rest");
+        }
+
+        private static bool Resting(GameObject cap)
+        {
+            var body = cap.GetComponent<Rigidbody>()!;
+            return body.velocity.Length() < 0.01f && MathF.Abs(cap.transform.position.Y - MatchScene.CapHeight / 2) < 0.05f;
+        }
+
+        public Vector2 ScreenOf(Vector3 p)
+        {
+            var s = World.MainCamera!.WorldToScreenPoint(p);
+            return new Vector2(s.X, s.Y);
+        }
+
+        public static Vector3 TopOf(GameObject cap) => cap.transform.position + new Vector3(0, MatchScene.CapHeight / 2, 0);
+    }
+
+    [Fact]
+    public void TheFirstSideShootsByPullingBackInTheMatchScene()
+    {
+        var s = new Scene(MatchScene.Name);
+        Assert.IsType<ControllerPull>(s.Referee.teams[0].playerController);
+        Assert.IsType<ControllerCPU>(s.Referee.teams[1].playerController);
+        var cap = s.Referee.CurrentlySelectedCap!;
+        var body = cap.GetComponent<Rigidbody>()!;
+
+        s.Input.PointerDownAt(s.ScreenOf(Scene.TopOf(cap)));
+        s.Host.Step();
+        for (int i = 1; i <= 10; i++)
+        {
+            // Drag back along -x on the pitch, 3 units in all.
+            s.Input.PointerPosition = s.ScreenOf(cap.transform.position + new Vector3(-0.3f * i, -MatchScene.CapHeight / 2, 0));
+            s.Host.Step();
+        }
+        s.Input.PointerUpAt(s.Input.PointerPosition);
+        s.Host.Step();
+
+        Assert.Equal(1, s.Referee.PerformedMovesInTurn);
+        Assert.True(body.velocity.X > 3f, $"cap velocity {body.velocity}");
+    }
+
+    [Fact]
+    public void TheFirstSidePushesInTheMatchPushScene()
+    {
+        var s = new Scene(MatchPushScene.Name);
+        var push = Assert.IsType<ControllerPush>(s.Referee.teams[0].playerController);
+        Assert.Equal(Layers.IgnoreRaycast, push.gameObject.layer);
+        Assert.True(push.GetComponent<Rigidbody>()!.isKinematic);
+        Assert.True(push.GetComponent<Collider>()!.isTrigger);
+        Assert.Null(s.Referee.teams[0].GetComponent<ControllerPull>());
+        var cap = s.Referee.CurrentlySelectedCap!;
+
+        // A still finger on the selected cap: the push counts, with no impulse.
+        s.Input.PointerDownAt(s.ScreenOf(Scene.TopOf(cap)));
+        for (int i = 0; i < 10 && s.Referee.PerformedMovesInTurn == 0; i++)
+        {
+            s.Host.Step();
+        }
+        Assert.True(s.Referee.PerformedMovesInTurn == 1, $"pusher at {push.transform.position} pressed {push.Pressed} on {push.GetComponent<Collider>()!.enabled} cap {cap.transform.position} selected {s.Referee.CurrentlySelectedCap?.name} moves {s.Referee.MovesAvailable} enabled {push.enabled} aim {Scene.TopOf(cap)} screen {s.ScreenOf(Scene.TopOf(cap))} cam {s.World.MainCamera!.transform.position}");
+        Assert.False(push.Pressed);
+    }
+}

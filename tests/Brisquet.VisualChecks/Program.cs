@@ -1,0 +1,81 @@
+using System.Numerics;
+using Brisquet.Engine;
+using Brisquet.Game;
+
+// brisquet-visual-checks aim-arrow OUT.png: opens the match in a window, waits for the first side's
+// turn, drags back 3 units from its selected cap with a scripted pointer and saves the frame mid-drag.
+if (args.Length != 2 || args[0] != "aim-arrow")
+{
+    Console.Error.WriteLine("usage: Brisquet.VisualChecks aim-arrow OUT.png");
+    return 2;
+}
+string png = args[1];
+
+var world = new World(1, new Log(new ConsoleSink { MinimumLevel = LogLevel.Warning }));
+GameScenes.RegisterAll(world);
+var host = WindowHost.Open(world, new WindowOptions { Audio = false, VSync = false }, out string? error);
+if (host is null)
+{
+    Console.Error.WriteLine(error);
+    return 1;
+}
+using (host)
+{
+    var input = new ScriptedInput();
+    world.InputSource = input;
+    world.Scenes.LoadNow(MatchScene.Name);
+    var referee = MatchLookup.FindReferee(world);
+
+    bool FirstSideToMove() =>
+        referee.State == Referee.MatchState.Playing && referee.CurretnlySelectedTeam == referee.teams[0]
+        && referee.MovesAvailable && referee.CurrentlySelectedCap is not null;
+    if (!RunUntil(FirstSideToMove, 60 * 60))
+    {
+        Console.Error.WriteLine("the first side never got the turn");
+        return 1;
+    }
+    // Let the camera settle on the selected cap and the cap come to rest.
+    var cap = referee.CurrentlySelectedCap!;
+    var body = cap.GetComponent<Rigidbody>()!;
+    RunUntil(() => body.velocity.Length() < 0.01f, 60 * 10);
+    for (int i = 0; i < 120; i++)
+    {
+        host.RunFrame();
+    }
+
+    var cam = world.MainCamera!;
+    Vector2 ScreenOf(Vector3 p)
+    {
+        var s = cam.WorldToScreenPoint(p);
+        return new Vector2(s.X, s.Y);
+    }
+    var spot = cap.transform.position;
+    input.PointerDownAt(ScreenOf(spot + new Vector3(0, MatchScene.CapHeight / 2, 0)));
+    host.RunFrame();
+    // Back toward the side's own goal (the first side attacks +x), 3 units along the pitch.
+    for (int i = 1; i <= 30; i++)
+    {
+        input.PointerPosition = ScreenOf(new Vector3(spot.X - 0.1f * i, 0f, spot.Z));
+        host.RunFrame();
+    }
+    if (!host.RunAndCapture(1, png, out string? failure))
+    {
+        Console.Error.WriteLine(failure);
+        return 1;
+    }
+    Console.WriteLine($"wrote {png}: {cap.name} at {spot}, dragged back to x = {spot.X - 3f:0.00}");
+}
+return 0;
+
+bool RunUntil(Func<bool> condition, int maxFrames)
+{
+    for (int i = 0; i < maxFrames; i++)
+    {
+        if (condition())
+        {
+            return true;
+        }
+        host!.RunFrame();
+    }
+    return condition();
+}
