@@ -63,7 +63,16 @@ using (host)
         Console.Error.WriteLine(failure);
         return 1;
     }
+    // Where the captured frame shows the arrow: the middle of its shaft and of its head, and the
+    // point as far behind the cap as the shaft's middle is in front of it (where no arrow may be).
+    var pull = (ControllerPull)referee.teams[0].playerController!;
+    var arrow = AimArrow.From(cap.transform.position, pull.VDir);
+    var shaft = (arrow.ShaftStart + arrow.HeadBase) / 2f;
+    var head = (arrow.HeadBase + arrow.Tip) / 2f;
+    var behind = 2f * (cap.transform.position + new Vector3(0, AimArrow.Lift, 0)) - shaft;
     Console.WriteLine($"wrote {png}: {cap.name} at {spot}, dragged back to x = {spot.X - 3f:0.00}");
+    Console.WriteLine(FormattableString.Invariant(
+        $"arrow shaft {ScreenOf(shaft).X:0} {ScreenOf(shaft).Y:0} head {ScreenOf(head).X:0} {ScreenOf(head).Y:0} behind {ScreenOf(behind).X:0} {ScreenOf(behind).Y:0}"));
 }
 return 0;
 

@@ -44,7 +44,10 @@ internal static class DisplayRunner
     }
 
     /// <summary>Runs the game with the arguments; returns its exit code and everything it wrote.</summary>
-    public static (int exitCode, string output) Run(params string[] args)
+    public static (int exitCode, string output) Run(params string[] args) => RunAssembly(GameAssembly, args);
+
+    /// <summary>Runs another program built beside the tests, in a window, as <see cref="Run"/> runs the game.</summary>
+    public static (int exitCode, string output) RunAssembly(string assembly, params string[] args)
     {
         string dotnet = Dotnet;
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -60,7 +63,7 @@ internal static class DisplayRunner
             psi.ArgumentList.Add($"-screen 0 {Width}x{Height}x24");
             psi.ArgumentList.Add(dotnet);
         }
-        psi.ArgumentList.Add(GameAssembly);
+        psi.ArgumentList.Add(assembly);
         foreach (var a in args)
         {
             psi.ArgumentList.Add(a);
