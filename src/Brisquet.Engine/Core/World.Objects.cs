@@ -391,14 +391,21 @@ public sealed partial class World
     public GameObject[] FindGameObjectsWithTag(string tag)
     {
         var list = new List<GameObject>();
+        FindGameObjectsWithTag(tag, list);
+        return list.ToArray();
+    }
+
+    /// <summary>Replaces the list's contents with every active object with the tag (no allocation).</summary>
+    public void FindGameObjectsWithTag(string tag, List<GameObject> into)
+    {
+        into.Clear();
         foreach (var go in objects)
         {
             if (go.activeInHierarchy && go.tag == tag)
             {
-                list.Add(go);
+                into.Add(go);
             }
         }
-        return list.ToArray();
     }
 
     /// <summary>The first component of type T on an active object, or null.</summary>

@@ -92,6 +92,8 @@ public sealed class ParticleSystem : Behaviour
 
     protected internal override void Start()
     {
+        // The pool is made before play, so the first burst (a goal's confetti) allocates nothing.
+        EnsurePool();
         if (playOnAwake)
         {
             Play();

@@ -50,19 +50,42 @@ public sealed class Transform : Component
     public Vector3 localPosition
     {
         get => localPos;
-        set { localPos = value; MarkDirty(); }
+        set
+        {
+            // Writing the same value again (an animation holding its last frame) is not a move.
+            if (localPos != value)
+            {
+                localPos = value;
+                MarkDirty();
+            }
+        }
     }
 
     public Quaternion localRotation
     {
         get => localRot;
-        set { localRot = Quaternion.Normalize(value); MarkDirty(); }
+        set
+        {
+            var q = Quaternion.Normalize(value);
+            if (localRot != q)
+            {
+                localRot = q;
+                MarkDirty();
+            }
+        }
     }
 
     public Vector3 localScale
     {
         get => localScl;
-        set { localScl = value; MarkDirty(); }
+        set
+        {
+            if (localScl != value)
+            {
+                localScl = value;
+                MarkDirty();
+            }
+        }
     }
 
     public Vector3 localEulerAngles

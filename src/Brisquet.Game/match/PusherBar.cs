@@ -12,6 +12,7 @@ public sealed class PusherBar : Behaviour
     public Transform? guide;
 
     private Rigidbody? body;
+    private int followedVersion = -1;
 
     protected override void Awake()
     {
@@ -20,10 +21,12 @@ public sealed class PusherBar : Behaviour
 
     protected override void FixedUpdate()
     {
-        if (guide is null || body is null)
+        // A guide at rest leaves the body alone, so the physics can let the bar sleep.
+        if (guide is null || body is null || guide.Version == followedVersion)
         {
             return;
         }
+        followedVersion = guide.Version;
         body.MovePosition(guide.position);
         body.MoveRotation(guide.rotation);
     }

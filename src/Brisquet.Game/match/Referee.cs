@@ -56,6 +56,7 @@ public sealed class Referee : Behaviour
     private MatchState matchState = MatchState.End;
 
     private readonly List<Animator> animatorScratch = new();
+    private readonly List<GameObject> respawnScratch = new();
 
     /// <summary>Seconds left on the clock.</summary>
     public float MatchTime { get; set; }
@@ -346,7 +347,8 @@ public sealed class Referee : Behaviour
     /// <summary>Puts every active object tagged "Cap" back on its spot.</summary>
     public void RespawnAll()
     {
-        foreach (var go in World.FindGameObjectsWithTag(MatchLookup.CapTag))
+        World.FindGameObjectsWithTag(MatchLookup.CapTag, respawnScratch);
+        foreach (var go in respawnScratch)
         {
             go.GetComponent<CapController>()?.Respawn();
         }
