@@ -24,7 +24,8 @@ public sealed class HudMatch : Behaviour
     private const float IndicatorMax = 0.98f;
 
     // Clock texts for whole seconds 0 to 599, made once, so the clock allocates nothing while it runs.
-    private static readonly string?[] ClockTexts = new string?[600];
+    private static readonly string[] ClockTexts = MakeClockTexts(600);
+    private static readonly string[] ScoreTexts = MakeScoreTexts(100);
 
     private Text? matchTimeText;
     private Referee referee = null!;
@@ -37,6 +38,11 @@ public sealed class HudMatch : Behaviour
     private RectTransform? indicator;
     private Image? indicatorImage;
     private GameObject? privacyPage;
+
+    // The in-play elements rewritten at each turn and goal, found once.
+    private Text? score1, score2, swapName;
+    private Image? flag1, flag2, swapFlag;
+    private GameObject? active1, active2;
 
     /// <summary>False: two people on one machine; true: one person against the computer.</summary>
     public bool PlayerVsCpu => playerVsCpu;
@@ -60,6 +66,14 @@ public sealed class HudMatch : Behaviour
         indicator = Child<RectTransform>(IndicatorPath);
         indicatorImage = Child<Image>(IndicatorPath);
         privacyPage = transform.Find(PrivacyPath)?.gameObject;
+        score1 = Child<Text>("Match/Info/Player 1");
+        score2 = Child<Text>("Match/Info/Player 2");
+        flag1 = Child<Image>("Match/Info/Player 1/Flag");
+        flag2 = Child<Image>("Match/Info/Player 2/Flag");
+        active1 = transform.Find("Match/Info/Player 1/Active")?.gameObject;
+        active2 = transform.Find("Match/Info/Player 2/Active")?.gameObject;
+        swapName = Child<Text>("PlayerSwap/Name");
+        swapFlag = Child<Image>("PlayerSwap/Flag");
     }
 
     protected override void Start()
@@ -207,10 +221,10 @@ public sealed class HudMatch : Behaviour
         hud.updateMode = AnimatorUpdateMode.UnscaledTime;
         var first = referee.teams[0];
         var second = referee.teams[1];
-        SetText("Match/Info/Player 1", first.Score.ToString(CultureInfo.InvariantCulture));
-        SetText("Match/Info/Player 2", second.Score.ToString(CultureInfo.InvariantCulture));
-        SetImage("Match/Info/Player 1/Flag", first.Flag);
-        SetImage("Match/Info/Player 2/Flag", second.Flag);
+        Set(score1, ScoreText(first.Score));
+        Set(score2, ScoreText(second.Score));
+        Set(flag1, first.Flag);
+        Set(flag2, second.Flag);
         RefreshTeamChanged();
     }
 
@@ -220,12 +234,12 @@ public sealed class HudMatch : Behaviour
         var active = referee.CurretnlySelectedTeam;
         var first = referee.teams[0];
         var second = referee.teams[1];
-        transform.Find("Match/Info/Player 1/Active")?.gameObject.SetActive(active == first);
-        transform.Find("Match/Info/Player 2/Active")?.gameObject.SetActive(active == second);
+        active1?.SetActive(active == first);
+        active2?.SetActive(active == second);
 
         var next = active == first ? second : first;
-        SetText("PlayerSwap/Name", next.Flag?.name ?? "");
-        SetImage("PlayerSwap/Flag", next.Flag);
+        Set(swapName, next.Flag?.name ?? "");
+        Set(swapFlag, next.Flag);
     }
 
     public void RefreshHudTime(float matchTime)
@@ -244,9 +258,29 @@ public sealed class HudMatch : Behaviour
         int whole = (int)seconds;
         if (whole >= 0 && whole < ClockTexts.Length && minutes * 60 + secs == whole)
         {
-            return ClockTexts[whole] ??= Format(minutes, secs);
+            return ClockTexts[whole];
         }
         return Format(minutes, secs);
+    }
+
+    private static string[] MakeClockTexts(int count)
+    {
+        var texts = new string[count];
+        for (int s = 0; s < count; s++)
+        {
+            texts[s] = Format(s / 60, s % 60);
+        }
+        return texts;
+    }
+
+    private static string[] MakeScoreTexts(int count)
+    {
+        var texts = new string[count];
+        for (int i = 0; i < count; i++)
+        {
+            texts[i] = i.ToString(CultureInfo.InvariantCulture);
+        }
+        return texts;
     }
 
     private static string Format(int minutes, int seconds) =>
@@ -262,8 +296,8 @@ public sealed class HudMatch : Behaviour
     {
         var first = referee.teams[0];
         var second = referee.teams[1];
-        SetText("FinalScore/SemiColon/Player 1", first.Score.ToString(CultureInfo.InvariantCulture));
-        SetText("FinalScore/SemiColon/Player 2", second.Score.ToString(CultureInfo.InvariantCulture));
+        SetText("FinalScore/SemiColon/Player 1", ScoreText(first.Score));
+        SetText("FinalScore/SemiColon/Player 2", ScoreText(second.Score));
         SetImage("FinalScore/SemiColon/Player 1/Flag", first.Flag);
         SetImage("FinalScore/SemiColon/Player 2/Flag", second.Flag);
     }
@@ -353,21 +387,27 @@ public sealed class HudMatch : Behaviour
 
     private T? Child<T>(string path) where T : class => transform.Find(path)?.gameObject.GetComponent<T>();
 
-    private void SetText(string path, string text)
+    private void SetText(string path, string text) => Set(Child<Text>(path), text);
+
+    private void SetImage(string path, Sprite? sprite) => Set(Child<Image>(path), sprite);
+
+    private static void Set(Text? t, string text)
     {
-        var t = Child<Text>(path);
         if (t is not null)
         {
             t.text = text;
         }
     }
 
-    private void SetImage(string path, Sprite? sprite)
+    private static void Set(Image? img, Sprite? sprite)
     {
-        var img = Child<Image>(path);
         if (img is not null)
         {
             img.sprite = sprite;
         }
     }
+
+    /// <summary>A score in decimal; the usual ones come from a table, so a goal allocates nothing.</summary>
+    private static string ScoreText(int score) =>
+        score >= 0 && score < ScoreTexts.Length ? ScoreTexts[score] : score.ToString(CultureInfo.InvariantCulture);
 }

@@ -13,11 +13,11 @@ public static class GameScenes
     {
         GameAssets.Register(world);
         world.Scenes.Register("Empty", EmptyScene.Build);
-        world.Scenes.Register(MatchScene.Name, MatchScene.Build);
         world.Scenes.Register(MatchPushScene.Name, MatchPushScene.Build);
         world.Scenes.Register(AdvertsScene.Name, AdvertsScene.Build);
-        world.Scenes.Register(UiShowcaseScene.Name, UiShowcaseScene.Build);
+        world.Scenes.Register(MatchScene.Name, MatchScene.Build);
         world.Scenes.Register(SplashScene.Name, SplashScene.Build);
+        world.Scenes.Register(UiShowcaseScene.Name, UiShowcaseScene.Build);
         world.Scenes.Register(LeagueScene.Name, LeagueScene.Build);
         world.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
     }

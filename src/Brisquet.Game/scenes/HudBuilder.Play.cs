@@ -66,14 +66,15 @@ public static partial class HudBuilder
     private static void BuildTurnBanner(Transform root)
     {
         var swap = UiBuilder.Screen(HudStateMachine.SwapPanel, root);
-        var band = UiBuilder.Rect("Band", swap.transform, UiBuilder.Top, new Vector2(0f, -150f), new Vector2(460f, 92f));
+        var band = UiBuilder.Rect("Band", swap.transform, UiBuilder.Top, new Vector2(0f, -150f), new Vector2(460f, 96f));
         UiBuilder.Image(band, HudStyle.Panel);
         var b = band.transform;
-        UiBuilder.Text("Title", b, UiBuilder.Top, new Vector2(30f, -8f), new Vector2(300f, 26f), "Turn over · next to play", HudStyle.SmallSize,
-            bold: false, HudStyle.InkMuted);
-        UiBuilder.Image("Flag", swap.transform, UiBuilder.Top, new Vector2(-160f, -196f), new Vector2(72f, 48f), Color.White);
-        UiBuilder.Text("Name", swap.transform, UiBuilder.Top, new Vector2(40f, -204f), new Vector2(320f, 40f), "", HudStyle.BodySize + 6, bold: true,
-            HudStyle.Ink);
+        UiBuilder.Text("Title", b, UiBuilder.Top, new Vector2(0f, -8f), new Vector2(420f, 24f), "TURN OVER · NEXT TO PLAY", HudStyle.SmallSize - 2,
+            bold: true, HudStyle.InkMuted);
+        UiBuilder.Image(UiBuilder.Rect("Flag", swap.transform, UiBuilder.Top, new Vector2(-150f, -212f), new Vector2(72f, 48f), UiBuilder.Centre),
+            Color.White);
+        UiBuilder.Text(UiBuilder.Rect("Name", swap.transform, UiBuilder.Top, new Vector2(40f, -212f), new Vector2(300f, 44f), UiBuilder.Centre),
+            "", HudStyle.BodySize + 8, bold: true, HudStyle.Ink, TextAlign.MiddleLeft);
     }
 
     private static void BuildGoal(Transform root)

@@ -10,7 +10,7 @@ namespace Brisquet.Game;
 /// </summary>
 public static partial class HudBuilder
 {
-    public const string ClickSoundPath = "Sounds/Click";
+    public const string ClickSoundPath = AssetPaths.InterfaceClick;
 
     /// <summary>Height kept free at the top of the menus for the banner advert.</summary>
     public const float BannerRoom = 70f;
@@ -27,6 +27,9 @@ public static partial class HudBuilder
     /// <summary>Makes the HUD; <paramref name="practice"/> is the tutorial's practice set-up (inactive).</summary>
     public static GameObject Build(World world, GameObject? practice)
     {
+        GameAssets.Register(world);
+        // The house adverts write in the interface's type family too.
+        world.System<HouseAds>().font ??= HudStyle.Regular;
         var root = new GameObject("Canvas", world) { layer = Layers.UI };
         var canvas = root.AddComponent<Canvas>();
         canvas.referenceResolution = HudStyle.ReferenceResolution;
@@ -66,7 +69,7 @@ public static partial class HudBuilder
 
         UiBuilder.Text("Title", m, UiBuilder.Centre, new Vector2(0f, 150f), new Vector2(900f, 130f), GameSettings.Title,
             HudStyle.TitleSize, bold: true, HudStyle.Ink);
-        UiBuilder.Text("Tagline", m, UiBuilder.Centre, new Vector2(0f, 72f), new Vector2(900f, 36f), "Flick your caps, beat the keeper, win the cup",
+        UiBuilder.Text("Tagline", m, UiBuilder.Centre, new Vector2(0f, 72f), new Vector2(900f, 36f), "Caps football for two players, or against the computer",
             HudStyle.BodySize, bold: false, HudStyle.InkMuted);
 
         var size = new Vector2(380f, 68f);
@@ -120,17 +123,18 @@ public static partial class HudBuilder
         overlay.gameObject.AddComponent<Tutorial>().tutorial = practice;
         var o = overlay.transform;
 
-        var band = UiBuilder.Rect("Band", o, UiBuilder.Top, new Vector2(0f, -BannerRoom - 10f), new Vector2(980f, 170f));
+        // At the bottom, clear of the pitch's middle where the practice happens.
+        var band = UiBuilder.Rect("Band", o, UiBuilder.Bottom, new Vector2(0f, 24f), new Vector2(720f, 150f));
         UiBuilder.Image(band, HudStyle.Panel);
-        UiBuilder.Text("Step", o, UiBuilder.Top, new Vector2(-420f, -BannerRoom - 30f), new Vector2(120f, 28f), "1 / 3",
+        UiBuilder.Text("Step", o, UiBuilder.Bottom, new Vector2(-310f, 142f), new Vector2(80f, 26f), "1 / 3",
             HudStyle.SmallSize, bold: true, HudStyle.Primary);
-        UiBuilder.Text("Hint", o, UiBuilder.Top, new Vector2(0f, -BannerRoom - 42f), new Vector2(900f, 64f), "Zoom in",
-            HudStyle.HeadingSize + 6, bold: true, HudStyle.Ink);
-        var help = UiBuilder.Text("Help", o, UiBuilder.Top, new Vector2(0f, -BannerRoom - 112f), new Vector2(900f, 56f), HudStateMachine.ZoomInHelp,
+        UiBuilder.Text("Hint", o, UiBuilder.Bottom, new Vector2(0f, 100f), new Vector2(680f, 60f), "Zoom in",
+            HudStyle.HeadingSize + 4, bold: true, HudStyle.Ink);
+        var help = UiBuilder.Text("Help", o, UiBuilder.Bottom, new Vector2(0f, 36f), new Vector2(660f, 56f), HudStateMachine.ZoomInHelp,
             HudStyle.BodySize, bold: false, HudStyle.InkMuted);
         help.wrap = true;
 
-        UiBuilder.Button("Skip", o, UiBuilder.BottomRight, new Vector2(-40f, 32f), new Vector2(220f, 54f), "Skip tutorial", primary: false,
+        UiBuilder.Button("Skip", o, UiBuilder.BottomRight, new Vector2(-40f, 24f), new Vector2(200f, 54f), "Skip tutorial", primary: false,
             fontSize: HudStyle.BodySize)
             .onClick.AddCall(animator, nameof(Animator.SetTrigger), HudStateMachine.Back);
     }
@@ -140,10 +144,10 @@ public static partial class HudBuilder
         var page = UiBuilder.Fill("PrivacyPage", root);
         page.gameObject.SetActive(false);
         // The veil catches the pointer so nothing below the page can be pressed.
-        UiBuilder.Image(page, HudStyle.Veil, catchesPointer: true);
+        UiBuilder.Image(page, HudStyle.Veil.WithAlpha(0.8f), catchesPointer: true);
         var p = page.transform;
         var panel = UiBuilder.Rect("Panel", p, UiBuilder.Centre, Vector2.Zero, new Vector2(860f, 560f));
-        UiBuilder.Image(panel, HudStyle.Panel, catchesPointer: true);
+        UiBuilder.Image(panel, HudStyle.Panel.WithAlpha(1f), catchesPointer: true);
         var q = panel.transform;
         UiBuilder.Text("Title", q, UiBuilder.Top, new Vector2(0f, -28f), new Vector2(780f, 56f), "Privacy", HudStyle.HeadingSize, bold: true, HudStyle.Ink);
         var body = UiBuilder.Text(UiBuilder.Rect("Body", q, UiBuilder.Top, new Vector2(0f, -100f), new Vector2(760f, 340f)),

@@ -67,6 +67,15 @@ public static class HudStateMachine
 
     private const float Slide = 60f;
 
+    // Hand-over events fire a moment before the state's end, so no rounding of the exit can skip them.
+    private const float EventLead = 0.02f;
+
+    /// <summary>The screens the first layer shows and hides; every state hides those it does not show.</summary>
+    public static readonly string[] Screens =
+    {
+        MenuPanel, TeamsPanel, PreMatchPanel, MatchPanel, PausePanel, GoalPanel, EndPanel, FinalPanel, RatePanel, TutorialPanel,
+    };
+
     /// <summary>Texts the tutorial's steps show under the hint.</summary>
     public static readonly string ZoomInHelp = "Roll the mouse wheel forward, or hold + on the keypad.";
     public static readonly string ZoomOutHelp = "Roll the wheel back, or hold − on the keypad.";
@@ -85,7 +94,7 @@ public static class HudStateMachine
 
     private static void BuildScreens(AnimatorControllerLayer l)
     {
-        var boot = l.AddState(BootState);
+        var boot = l.AddState(BootState, new AnimationClip("Boot"));
         l.defaultState = boot;
 
         // The first-run tutorial: three steps on one overlay.
@@ -109,22 +118,22 @@ public static class HudStateMachine
         Pop(preClip, "PreMatch/Versus", 0.35f);
         Leave(preClip, PreMatchPanel, new Vector2(0f, -Slide), PreMatchLength - Out);
         Enter(preClip, MatchPanel, new Vector2(0f, Slide), PreMatchLength - Out, Out);
-        preClip.Event(PreMatchLength, "OnPlayMatchAnimationState");
+        preClip.Event(PreMatchLength - EventLead, "OnPlayMatchAnimationState");
         var preMatch = l.AddState(PreMatchState, preClip);
 
         var match = l.AddState(MatchState, Shown(new AnimationClip("Match"), MatchPanel));
 
-        var pauseClip = Enter(new AnimationClip("Pause", In), PausePanel, new Vector2(0f, Slide * 0.5f));
+        var pauseClip = Shown(Enter(new AnimationClip("Pause", In), PausePanel, new Vector2(0f, Slide * 0.5f)), MatchPanel);
         pauseClip.Event(0f, "OnAnimationPause");
         var pause = l.AddState(PauseState, pauseClip);
-        var resumeClip = Leave(new AnimationClip("Resume", Out), PausePanel, new Vector2(0f, Slide * 0.5f));
+        var resumeClip = Shown(Leave(new AnimationClip("Resume", Out), PausePanel, new Vector2(0f, Slide * 0.5f)), MatchPanel);
         resumeClip.Event(0f, "OnAnimationPause");
         var resume = l.AddState(ResumeState, resumeClip);
 
-        var goalClip = Pop(Enter(new AnimationClip("Goal", GoalLength), GoalPanel, Vector2.Zero), "Goal/Title");
+        var goalClip = Pop(Shown(Enter(new AnimationClip("Goal", GoalLength), GoalPanel, Vector2.Zero), MatchPanel), "Goal/Title");
         Leave(goalClip, GoalPanel, Vector2.Zero, GoalLength - Out);
-        goalClip.Event(GoalLength, "OnGoalAnimationEnd");
-        goalClip.Event(GoalLength, "OnPlayMatchAnimationState");
+        goalClip.Event(GoalLength - EventLead, "OnGoalAnimationEnd");
+        goalClip.Event(GoalLength - EventLead, "OnPlayMatchAnimationState");
         var goal = l.AddState(GoalState, goalClip);
 
         var endClip = Leave(new AnimationClip("EndMatch", EndLength), MatchPanel, new Vector2(0f, Slide));
@@ -138,10 +147,17 @@ public static class HudStateMachine
         var final = l.AddState(FinalState, finalClip);
         var finalOut = l.AddState(FinalOutState, Leave(new AnimationClip("FinalScoreOut", Out), FinalPanel, new Vector2(0f, Slide)));
 
-        var rate = l.AddState(RateState, Enter(new AnimationClip("Rate", In), RatePanel, new Vector2(0f, -Slide)));
+        var rate = l.AddState(RateState, Shown(Enter(new AnimationClip("Rate", In), RatePanel, new Vector2(0f, -Slide)), FinalPanel));
         var rateOutClip = Leave(new AnimationClip("RateOut", Out), RatePanel, new Vector2(0f, -Slide));
         Leave(rateOutClip, FinalPanel, new Vector2(0f, Slide));
         var rateOut = l.AddState(RateOutState, rateOutClip);
+
+        // A state's last frame is not drawn when it hands over, so each state also holds every screen it
+        // does not show switched off: a screen on its way out never stays behind.
+        foreach (var state in l.States)
+        {
+            HideOthers(state.motion!);
+        }
 
         // Transitions. "Back" is taken wherever a screen can go back, so it never waits for a later one,
         // except during the kick-off and goal screens: there it opens the pause as soon as play resumes.
@@ -188,7 +204,7 @@ public static class HudStateMachine
     /// <summary>The turn-over banner, on its own layer so it never waits for a screen.</summary>
     private static void BuildTurnBanner(AnimatorControllerLayer l)
     {
-        var idle = l.AddState("Idle");
+        var idle = l.AddState("Idle", new AnimationClip("NoBanner").Active(SwapPanel, 0f, false));
         var clip = Enter(new AnimationClip("PlayerSwap", SwapLength), SwapPanel, new Vector2(0f, Slide));
         Leave(clip, SwapPanel, new Vector2(0f, Slide), SwapLength - Out);
         var swap = l.AddState("PlayerSwap", clip);
@@ -198,6 +214,27 @@ public static class HudStateMachine
     }
 
     // ---- clip pieces ----
+
+    /// <summary>Keys every screen the clip does not animate as inactive for the whole clip.</summary>
+    private static void HideOthers(AnimationClip clip)
+    {
+        foreach (var panel in Screens)
+        {
+            bool animated = false;
+            foreach (var c in clip.Curves)
+            {
+                if (c.path == panel && c.property == AnimatedProperty.Active)
+                {
+                    animated = true;
+                    break;
+                }
+            }
+            if (!animated)
+            {
+                clip.Active(panel, 0f, false);
+            }
+        }
+    }
 
     /// <summary>Shows a panel: it appears faded out and shifted by <paramref name="from"/>, then settles.</summary>
     private static AnimationClip Enter(AnimationClip clip, string panel, Vector2 from, float at = 0f, float length = In)

@@ -33,6 +33,8 @@ internal static class HudStyle
     public static readonly Color Side1 = Color.FromHex(0x3B82F6);
     public static readonly Color Side2 = Color.FromHex(0xF59E0B);
 
-    public static readonly Font Regular = SystemFonts.Default(bold: false);
-    public static readonly Font Bold = SystemFonts.Default(bold: true);
+    /// <summary>The asset kit's sans-serif family, in its two weights.</summary>
+    public static Font Regular => AssetKit.Shared.RegularFont;
+
+    public static Font Bold => AssetKit.Shared.BoldFont;
 }

@@ -13,6 +13,8 @@ public static class SplashScene
 
     public static void Build(World world)
     {
+        GameAssets.Register(world);
+        world.System<HouseAds>().font ??= HudStyle.Regular;
         var cam = new GameObject("Main Camera", world) { tag = Camera.MainCameraTag };
         cam.AddComponent<Camera>().backgroundColor = Color.FromHex(0x14532D);
 
@@ -34,25 +36,25 @@ public static class SplashScene
         splash.loadDelayInSeconds = 2f;
     }
 
-    /// <summary>Mown stripes of two greens with a white halfway line and centre circle.</summary>
+    /// <summary>Mown stripes of two greens with a white halfway line and centre circle, edges smoothed.</summary>
     private static Sprite Backdrop()
     {
-        const int w = 320, h = 180;
+        const int w = 640, h = 360;
         var tex = new Texture("SplashBackdrop", w, h);
         var light = Color.FromHex(0x2F8F46);
         var dark = Color.FromHex(0x27793B);
         var line = new Color(0.92f, 0.96f, 0.92f);
+        var centre = new Vector2(w / 2f, h / 2f);
         for (int y = 0; y < h; y++)
         {
             for (int x = 0; x < w; x++)
             {
-                var c = (x / 32) % 2 == 0 ? light : dark;
-                float r = Vector2.Distance(new Vector2(x, y), new Vector2(w / 2f, h / 2f));
-                if (Math.Abs(x - w / 2) < 1 || MathF.Abs(r - 46f) < 1.2f)
-                {
-                    c = line;
-                }
-                tex.SetPixel(x, y, c);
+                var p = new Vector2(x + 0.5f, y + 0.5f);
+                var grass = (x / 64) % 2 == 0 ? light : dark;
+                // Distance to the nearest line, in pixels: the halfway line or the circle.
+                float d = MathF.Min(MathF.Abs(p.X - centre.X), MathF.Abs(Vector2.Distance(p, centre) - 92f));
+                float cover = Math.Clamp(2.2f - d, 0f, 1f);
+                tex.SetPixel(x, y, Color.Lerp(grass, line, cover * 0.85f));
             }
         }
         tex.Apply();

@@ -35,9 +35,9 @@ internal static class TeamSelectorBuilder
         var teams = root.gameObject.AddComponent<WorldTeams>();
 
         // The side: its mark (a shape, not only a colour) and its name.
-        UiBuilder.Image(UiBuilder.Rect("Mark", root.transform, UiBuilder.Top, new Vector2(-150f, -34f), new Vector2(28f, 28f)), sideColor, sideMark);
-        UiBuilder.Text(UiBuilder.Rect("Name", root.transform, UiBuilder.Top, new Vector2(20f, -34f), new Vector2(280f, 44f)),
-            sideName, HudStyle.HeadingSize - 10, bold: true, sideColor);
+        UiBuilder.Image(UiBuilder.Rect("Mark", root.transform, UiBuilder.TopLeft, new Vector2(30f, -20f), new Vector2(28f, 28f)), sideColor, sideMark);
+        UiBuilder.Text(UiBuilder.Rect("Name", root.transform, UiBuilder.TopLeft, new Vector2(72f, -12f), new Vector2(400f, 44f)),
+            sideName, HudStyle.HeadingSize - 10, bold: true, sideColor, TextAlign.MiddleLeft);
 
         // The strip: a scroll view whose left edge is its pivot, so the content's local x = 0 is the strip's start.
         var strip = UiBuilder.Rect("Countries", root.transform, UiBuilder.Top, new Vector2(-StripWidth * StripScale * 0.5f, -122f),

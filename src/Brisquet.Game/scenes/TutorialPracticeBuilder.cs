@@ -17,6 +17,7 @@ public static class TutorialPracticeBuilder
 
     public static GameObject Build(World world)
     {
+        GameAssets.Register(world);
         var root = new GameObject(Name, world);
         var controller = root.AddComponent<ControllerTutorial>();
         controller.arrowMaterial = world.Resources().Load<Material>(ControllerPull.ArrowMaterialPath);
@@ -35,7 +36,19 @@ public static class TutorialPracticeBuilder
         collider.height = MatchScene.CapHeight;
         collider.friction = MatchScene.CapFriction;
         collider.bounciness = MatchScene.CapBounciness;
-        new GameObject("Mesh", cap.transform);
+        // A white practice cap with a yellow disc on top, unlike either side's caps.
+        var mesh = new GameObject("Mesh", cap.transform);
+        var body3d = mesh.AddComponent<MeshRenderer>();
+        body3d.mesh = world.Resources().Load<Mesh>(AssetPaths.CapMesh);
+        body3d.sharedMaterial = new Material(Shader.Lit, "PracticeCap") { color = new Color(0.95f, 0.95f, 0.95f) };
+        var top = new GameObject("Flag", mesh.transform);
+        top.transform.localPosition = new Vector3(0f, MatchScene.CapHeight / 2f + 0.005f, 0f);
+        top.transform.localRotation = Rotation.Euler(90f, 0f, 0f);
+        var disc = top.AddComponent<SpriteRenderer>();
+        disc.sprite = HudArt.Disc();
+        disc.color = HudStyle.Primary;
+        disc.shape = SpriteShape.Disc;
+        disc.size = new Vector2(2f * MatchScene.CapRadius * 0.7f);
 
         root.SetActive(false);
         return root;
