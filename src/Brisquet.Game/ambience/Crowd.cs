@@ -17,13 +17,14 @@ public sealed class Crowd : Behaviour
 
     protected override void Start()
     {
+        var random = AmbienceRandom.Of(World);
         var groups = gameObject.GetComponentsInChildren<Animator>();
         var chosen = new List<Transform>();
         var seen = new HashSet<Transform>();
 
         foreach (var g in groups)
         {
-            g.Play(IdleState, 0, Random.Range(0f, 1f));
+            g.Play(IdleState, 0, random.Range(0f, 1f));
             var groupTransform = g.transform;
             for (int b = 0; b < groupTransform.childCount; b++)
             {
@@ -34,7 +35,7 @@ public sealed class Crowd : Behaviour
                 }
                 for (int i = 0; i < PicksPerBlock; i++)
                 {
-                    var figure = block.GetChild(Random.Range(0, block.childCount));
+                    var figure = block.GetChild(random.Range(0, block.childCount));
                     if (seen.Add(figure))
                     {
                         chosen.Add(figure);
@@ -49,7 +50,7 @@ public sealed class Crowd : Behaviour
         }
         foreach (var f in chosen)
         {
-            f.SetParent(groups[Random.Range(0, groups.Length)].transform, true);
+            f.SetParent(groups[random.Range(0, groups.Length)].transform, true);
         }
     }
 }

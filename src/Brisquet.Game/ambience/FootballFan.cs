@@ -19,7 +19,8 @@ public sealed class FootballFan : Behaviour
 
     protected override void Start()
     {
-        transform.position += Random.InsideUnitSphere * PositionJitter;
+        var random = AmbienceRandom.Of(World);
+        transform.position += random.InsideUnitSphere * PositionJitter;
 
         var hair = transform.Find("Hair");
         var head = transform.Find("Head");
@@ -27,9 +28,9 @@ public sealed class FootballFan : Behaviour
 
         if (hair is not null)
         {
-            if (Random.Range(0, 7) != 0)
+            if (random.Range(0, 7) != 0)
             {
-                var c = hairColor.Evaluate(Random.Value);
+                var c = hairColor.Evaluate(random.Value);
                 foreach (var r in hair.gameObject.GetComponentsInChildren<MeshRenderer>())
                 {
                     if (r.material is { } m)
@@ -37,7 +38,7 @@ public sealed class FootballFan : Behaviour
                         m.color = c;
                     }
                 }
-                hair.localScale += new Vector3(Random.Range(0f, 0.5f), 0f, Random.Range(0f, 0.5f));
+                hair.localScale += new Vector3(random.Range(0f, 0.5f), 0f, random.Range(0f, 0.5f));
             }
             else
             {
@@ -47,15 +48,15 @@ public sealed class FootballFan : Behaviour
 
         if (body is not null)
         {
-            var shirt = Color.HSVToRGB(Random.Value, Random.Value, Random.Value) with { a = 1f };
+            var shirt = Color.HSVToRGB(random.Value, random.Value, random.Value) with { a = 1f };
             Recolour(body, shirt);
-            body.localScale += new Vector3(Random.Range(0f, 1f), 0f, Random.Range(0f, 1f));
+            body.localScale += new Vector3(random.Range(0f, 1f), 0f, random.Range(0f, 1f));
         }
 
         if (head is not null)
         {
-            Recolour(head, skinColor.Evaluate(Random.Value));
-            head.localScale += new Vector3(Random.Range(0f, 0.25f), 0f, Random.Range(0f, 0.25f));
+            Recolour(head, skinColor.Evaluate(random.Value));
+            head.localScale += new Vector3(random.Range(0f, 0.25f), 0f, random.Range(0f, 0.25f));
         }
     }
 

@@ -159,4 +159,32 @@ public class CrowdTests
         Assert.Same(root.transform, loose.transform.parent);
         Assert.Equal(0, s.Blocks[0].childCount);
     }
+
+    [Fact]
+    public void TheCrowdAndItsFansLeaveTheWorldsOwnRandomNumbersAlone()
+    {
+        var s = new Stands(3, new[] { 4, 4 }, new[] { 3 });
+        foreach (var f in s.Figures)
+        {
+            f.gameObject.AddComponent<FootballFan>();
+        }
+        var plain = new World(3, new Log());
+        s.World.MakeCurrent();
+        s.Host.Step();
+        var moved = s.Figures.Count(f => f.parent != s.HomeBlock[f]);
+        Assert.True(moved > 0);
+        for (int i = 0; i < 5; i++)
+        {
+            Assert.Equal(plain.Random.NextUInt(), s.World.Random.NextUInt());
+        }
+        // The looks still follow the seed: the same stands again come out the same.
+        var again = new Stands(3, new[] { 4, 4 }, new[] { 3 });
+        foreach (var f in again.Figures)
+        {
+            f.gameObject.AddComponent<FootballFan>();
+        }
+        again.Host.Step();
+        Assert.Equal(s.Figures.Select(f => f.position), again.Figures.Select(f => f.position));
+        Assert.Equal(s.Figures.Select(f => f.parent!.gameObject.name), again.Figures.Select(f => f.parent!.gameObject.name));
+    }
 }

@@ -21,7 +21,8 @@ public class LeagueScreenTests
                 World.Resources().Add($"Textures/Flags/Europe/{name}", new Sprite(name, new Texture(name, 3, 2)));
             }
             World.Resources().Add("Textures/Flags/Africa/Elsewhere", new Sprite("Elsewhere", new Texture("Elsewhere", 3, 2)));
-            GameScenes.RegisterAll(World);
+            // Only this screen: the full registration would add the painted flags to these.
+            World.Scenes.Register(LeagueScene.Name, LeagueScene.Build);
             if (load)
             {
                 World.Scenes.LoadNow(LeagueScene.Name);
@@ -171,10 +172,7 @@ public class LeagueScreenTests
     public void BackReturnsToTheMainMenuScene()
     {
         var fx = new Fixture(europe: 10);
-        if (!fx.World.Scenes.Exists(LeagueScene.BackScene))
-        {
-            fx.World.Scenes.Register(LeagueScene.BackScene, EmptyScene.Build);
-        }
+        fx.World.Scenes.Register(LeagueScene.BackScene, EmptyScene.Build);
         var back = fx.World.Find("Canvas/League/Back")!.GetComponent<Button>()!;
         back.onClick.Invoke();
         fx.Host.Step();
@@ -186,6 +184,7 @@ public class LeagueScreenTests
     public void MainMenuLeagueButtonOpensTheLeague()
     {
         var fx = new Fixture(europe: 12, load: false);
+        GameScenes.RegisterAll(fx.World);
         fx.World.Scenes.LoadNow(MatchScene.Name);
         fx.Host.Step();
         var menu = fx.World.FindObjectOfType<MainMenu>(includeInactive: true)!;

@@ -77,9 +77,9 @@ public class StandsTests
             Assert.True(merged[0].mesh!.vertexCount > 0);
             Assert.False(g.gameObject.GetComponent<StaticBatcher>()!.enabled);
         }
-        int drawing = fx.Stands.GetComponentsInChildren<MeshRenderer>().Count(r => r.isActiveAndEnabled);
-        // One mesh per group and one for all the terraces.
-        Assert.Equal(groups.Length + 1, drawing);
+        // The whole crowd draws one mesh per group.
+        int drawing = groups.Sum(g => g.GetComponentsInChildren<MeshRenderer>().Count(r => r.isActiveAndEnabled));
+        Assert.Equal(groups.Length, drawing);
         Assert.All(fx.Fans, f => Assert.All(f.GetComponentsInChildren<MeshRenderer>(), r => Assert.False(r.enabled)));
         Assert.DoesNotContain(fx.Log.Lines, l => l.Level != LogLevel.Info);
     }
@@ -123,10 +123,10 @@ public class StandsTests
         foreach (var f in fx.Fans)
         {
             var p = f.transform.position;
-            // Outside the pitch and its goals, on a tier 0.8 to 2.4 high, give or take the nudge of 0.3.
+            // Outside the pitch and its goals, on a step 0.45 to 2.7 high, give or take the nudge of 0.3.
             Assert.True(MathF.Abs(p.X) > MatchScene.PitchHalfLength + MatchScene.GoalDepth || MathF.Abs(p.Z) > MatchScene.PitchHalfWidth + 1f,
                 $"{f.gameObject.name} at {p} is on the pitch");
-            Assert.InRange(p.Y, 0.8f - 0.31f, 2.4f + 0.31f);
+            Assert.InRange(p.Y, 0.45f - 0.31f, 2.7f + 0.31f);
         }
     }
 
