@@ -14,7 +14,7 @@ public static class CrowdBench
 {
     private const int WarmupFrames = 60;
     private const int BlockFrames = 30;
-    private const int Cycles = 40;
+    private const int Cycles = 60;
 
     public static void Run()
     {
@@ -66,6 +66,7 @@ public static class CrowdBench
             var holders = CrowdHolders(world);
             var with = new List<double>();
             var without = new List<double>();
+            var ratios = new List<double>();
             var drawWith = new List<double>();
             var drawWithout = new List<double>();
             int drawsWith = 0, drawsWithout = 0;
@@ -75,15 +76,16 @@ public static class CrowdBench
                 var b = Block(host, holders, shown: false);
                 with.Add(a.frameUs);
                 without.Add(b.frameUs);
+                ratios.Add(a.frameUs / b.frameUs);
                 drawWith.Add(a.drawingUs);
                 drawWithout.Add(b.drawingUs);
                 drawsWith = a.meshDraws;
                 drawsWithout = b.meshDraws;
             }
-            double w = Median(with), wo = Median(without);
-            Measure.Print("crowd.window.with", w, "us");
-            Measure.Print("crowd.window.without", wo, "us");
-            Measure.Print("crowd.window.ratio", w / wo, "x");
+            Measure.Print("crowd.window.with", Median(with), "us");
+            Measure.Print("crowd.window.without", Median(without), "us");
+            // Each run with the crowd over the run without it that follows: the machine's drift cancels out.
+            Measure.Print("crowd.window.ratio", Median(ratios), "x");
             Measure.Print("crowd.window.drawing.with", Median(drawWith), "us");
             Measure.Print("crowd.window.drawing.without", Median(drawWithout), "us");
             Measure.Print("crowd.window.draws.with", drawsWith, "calls");

@@ -4,19 +4,25 @@ using Brisquet.Engine;
 namespace Brisquet.Game;
 
 /// <summary>
-/// Fills the terraces around the pitch (two along the touchlines, one behind each goal) with a row of
-/// fans on every step, each row offset half a seat from the one below. Each terrace's fans sit in blocks of neighbouring seats, and
-/// the blocks are dealt to a few groups that bob to rhythms of their own; the <see cref="Crowd"/> on the
+/// Fills the terraces around the pitch (two along the touchlines, one behind each goal) with rows of fans,
+/// each row offset half a seat from the one below. Each terrace's fans sit in blocks of neighbouring seats,
+/// and the blocks are dealt to a few groups that bob to rhythms of their own; the <see cref="Crowd"/> on the
 /// root starts the groups out of step and mixes fans between them. Once every fan has its looks, each
 /// group's fans are merged into one mesh, so the crowd costs a draw call per group and no work per frame.
 /// </summary>
 public static class StandsBuilder
 {
     /// <summary>Distance between neighbouring seats along a tier.</summary>
-    public const float SeatSpacing = 1.1f;
+    public const float SeatSpacing = 1.5f;
 
-    /// <summary>The fans' size: a little larger than life beside the caps, so they fill their tiers seen from above.</summary>
-    public const float FanScale = 1.3f;
+    /// <summary>The fans' size: larger than life beside the caps, so that they fill their rows seen from above.</summary>
+    public const float FanScale = 1.6f;
+
+    /// <summary>
+    /// Fans stand on every this many steps of a terrace: every other step keeps the crowd to a few hundred,
+    /// whose drawing costs about a tenth of a frame under a software renderer.
+    /// </summary>
+    public const int StepsPerRow = 2;
 
     /// <summary>Neighbouring seats of a tier that form one block.</summary>
     public const int SeatsPerBlock = 6;
@@ -96,16 +102,16 @@ public static class StandsBuilder
 
             int seats = Math.Max(1, (int)(t.length / SeatSpacing));
             int blocksPerTier = (seats + SeatsPerBlock - 1) / SeatsPerBlock;
-            for (int tier = 0; tier < tiers; tier++)
+            for (int tier = 0, row = 0; tier < tiers; tier += StepsPerRow, row++)
             {
                 float y = tierRise * (tier + 1);
                 float z = tierDepth * (tier + 0.5f);
                 // Every other row sits half a seat along, so each fan looks out between the two in front.
-                float first = -0.5f * SeatSpacing * (seats - 1) + (tier % 2 == 0 ? -0.25f : 0.25f) * SeatSpacing;
+                float first = -0.5f * SeatSpacing * (seats - 1) + (row % 2 == 0 ? -0.25f : 0.25f) * SeatSpacing;
                 for (int b = 0; b < blocksPerTier; b++)
                 {
                     // Neighbouring blocks, and the blocks above them, belong to different groups.
-                    var block = new GameObject($"Block {tier + 1}.{b + 1}", groups[(b + tier) % t.groups]);
+                    var block = new GameObject($"Block {row + 1}.{b + 1}", groups[(b + row) % t.groups]);
                     int to = Math.Min(seats, (b + 1) * SeatsPerBlock);
                     for (int s = b * SeatsPerBlock; s < to; s++)
                     {

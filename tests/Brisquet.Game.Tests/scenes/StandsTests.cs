@@ -48,7 +48,7 @@ public class StandsTests
             Assert.True(blocks > 0);
         }
         var fans = fx.Fans;
-        Assert.InRange(fans.Length, 300, 800);
+        Assert.InRange(fans.Length, 200, 800);
         var body = fans[0].transform.Find("Body")!.gameObject.GetComponent<MeshRenderer>()!;
         foreach (var f in fans)
         {

@@ -6,8 +6,8 @@ namespace Brisquet.Game;
 /// <summary>
 /// The fan as the stands hold it by the hundred: the same three parts as <see cref="FanFigure"/> ("Hair",
 /// "Head", "Body", on the same shared materials and in the same places), turned on the lathe with few
-/// sides. Seen from the camera a fan is a dozen pixels tall, so the close-up figure's detail would only
-/// cost triangles.
+/// sides and shared vertices: 19 a fan. Seen from the camera a fan is a dozen pixels tall, and under a
+/// software renderer the crowd's cost follows its vertices, so the close-up figure's detail would only cost.
 /// </summary>
 public static class CrowdFigure
 {
@@ -61,8 +61,9 @@ public static class CrowdFigure
     private static (Mesh, Mesh, Mesh) MakeMeshes()
     {
         const int sides = Sides;
-        // The torso's underside stands on the terrace and is never seen, so the profile starts at its foot.
-        var body = Lathe("CrowdFanBody", stackalloc Vector2[] { new(0.17f, 0f), new(0.2f, 0.42f), new(0f, 0.56f) }, sides);
+        // The torso is a cone from its foot to the neck: from the camera it reads as shoulders, for five vertices
+        // fewer than a waisted body. Its underside stands on the terrace and is never seen.
+        var body = Lathe("CrowdFanBody", stackalloc Vector2[] { new(0.2f, 0f), new(0f, 0.56f) }, sides);
         var head = Lathe("CrowdFanHead", stackalloc Vector2[] { new(0f, -0.12f), new(0.12f, 0f), new(0f, 0.12f) }, sides);
         var hair = Lathe("CrowdFanHair", stackalloc Vector2[] { new(0.13f, 0f), new(0f, 0.11f) }, sides);
         return (body, head, hair);
