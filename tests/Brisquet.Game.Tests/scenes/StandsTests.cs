@@ -147,4 +147,38 @@ public class StandsTests
             Assert.False(b.isActiveAndEnabled && perFrame, $"{b.GetType().Name} on {b.gameObject.name} runs every frame");
         }
     }
+
+    [Fact]
+    public void NeighbouringBlocksAndTheBlocksAboveThemBobInOtherGroups()
+    {
+        var fx = new Fixture();
+        // Before start, each block is still where the builder put it: "Block row.index" under its group.
+        foreach (var terrace in fx.Groups.Select(g => g.transform.parent!).Distinct())
+        {
+            var groupOf = new Dictionary<string, Transform>();
+            for (int g = 0; g < terrace.childCount; g++)
+            {
+                var group = terrace.GetChild(g);
+                for (int b = 0; b < group.childCount; b++)
+                {
+                    groupOf[group.GetChild(b).gameObject.name] = group;
+                }
+            }
+            foreach (var (name, group) in groupOf)
+            {
+                if (!name.StartsWith("Block "))
+                {
+                    continue;
+                }
+                var rowAndIndex = name["Block ".Length..].Split('.').Select(int.Parse).ToArray();
+                foreach (var next in new[] { $"Block {rowAndIndex[0]}.{rowAndIndex[1] + 1}", $"Block {rowAndIndex[0] + 1}.{rowAndIndex[1]}" })
+                {
+                    if (groupOf.TryGetValue(next, out var other))
+                    {
+                        Assert.NotSame(group, other);
+                    }
+                }
+            }
+        }
+    }
 }
