@@ -13,6 +13,7 @@ public static class Benchmarks
         ["physics"] = PhysicsBench.Run,
         ["animation"] = AnimationBench.Run,
         ["ui"] = InterfaceBench.Run,
+        ["hud"] = HudBench.Run,
         ["simulate"] = SimulateBench.Run,
     };
 }

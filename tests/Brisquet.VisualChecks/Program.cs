@@ -4,9 +4,14 @@ using Brisquet.Game;
 
 // brisquet-visual-checks aim-arrow OUT.png: opens the match in a window, waits for the first side's
 // turn, drags back 3 units from its selected cap with a scripted pointer and saves the frame mid-drag.
+// brisquet-visual-checks hud-tour DIR: plays through every screen of the HUD and saves each (HudTour).
+if (args.Length == 2 && args[0] == "hud-tour")
+{
+    return HudTour.Run(args[1]);
+}
 if (args.Length != 2 || args[0] != "aim-arrow")
 {
-    Console.Error.WriteLine("usage: Brisquet.VisualChecks aim-arrow OUT.png");
+    Console.Error.WriteLine("usage: Brisquet.VisualChecks aim-arrow OUT.png | hud-tour DIR");
     return 2;
 }
 string png = args[1];
@@ -23,7 +28,14 @@ using (host)
 {
     var input = new ScriptedInput();
     world.InputSource = input;
+    // A returning player (no tutorial) who picks a match against the computer and kicks off at once.
+    UserData.Instance.SetKeyBool(UserData.KeyShowTutorial, false);
     world.Scenes.LoadNow(MatchScene.Name);
+    var hud = world.Find("/Canvas")!.GetComponent<HudMatch>()!;
+    host.RunFrame();
+    hud.OnClickPlayerVsCpu();
+    host.RunFrame();
+    hud.OnClickKickOff();
     var referee = MatchLookup.FindReferee(world);
 
     bool FirstSideToMove() =>

@@ -75,14 +75,7 @@ public static partial class MatchScene
         follow.distance = CameraDistance;
     }
 
-    private static void BuildCanvas(World world)
-    {
-        var go = new GameObject("Canvas", world) { layer = Layers.UI };
-        go.AddComponent<Canvas>();
-        var animator = go.AddComponent<Animator>();
-        animator.updateMode = AnimatorUpdateMode.UnscaledTime;
-        animator.controller = MatchAnimations.Hud();
-    }
+    private static void BuildCanvas(World world) => HudBuilder.Build(world, TutorialPracticeBuilder.Build(world));
 
     private static GameObject Child(string name, Transform parent, Vector3 localPosition)
     {

@@ -34,6 +34,8 @@ internal sealed class MatchFixture
         World = new World(seed, new Log(LogLines)) { CatchCallbackExceptions = false };
         World.InputSource = Input;
         GameScenes.RegisterAll(World);
+        // A returning player: the HUD opens on its menu and leaves the camera and the match to the tests.
+        UserData.Instance.SetKeyBool(UserData.KeyShowTutorial, false);
         World.Scenes.LoadNow(MatchScene.Name);
         Host = new HeadlessHost(World);
 

@@ -84,7 +84,8 @@ public class RefereeTurnTests
         Assert.Equal(2, m.Referee.PerformedMovesInTurn);
         Assert.False(m.Referee.MovesAvailable);
         m.Host.Step();
-        Assert.Equal(MatchScene.PlayerSwapState, MatchFixture.StateOf(m.World.Find("/Canvas")!.transform));
+        // The HUD plays its turn-over banner on its second layer.
+        Assert.Equal(MatchScene.PlayerSwapState, m.World.Find("/Canvas")!.GetComponent<Brisquet.Engine.Animator>()!.GetCurrentStateName(1));
         m.TakeEvents();
 
         // The wait ends: the turn passes to [D, E, F] and its second cap is selected.

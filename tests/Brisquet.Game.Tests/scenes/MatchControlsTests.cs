@@ -18,7 +18,10 @@ public class MatchControlsTests
             World = new World(3, new Log(new CaptureSink())) { CatchCallbackExceptions = false };
             World.InputSource = Input;
             GameScenes.RegisterAll(World);
+            // A returning player whose match starts at once: no tutorial, no menus in the way.
+            UserData.Instance.SetKeyBool(UserData.KeyShowTutorial, false);
             World.Scenes.LoadNow(name);
+            new GameObject(MatchScene.KickOffName, World).AddComponent<MatchAutoStart>();
             Host = new HeadlessHost(World);
             Referee = MatchLookup.FindReferee(World);
             Assert.True(Host.RunUntil(() => Referee.State == Referee.MatchState.Playing && Referee.CurretnlySelectedTeam == Referee.teams[0], 60 * 60),

@@ -1,0 +1,413 @@
+using System.Globalization;
+using System.Numerics;
+using Brisquet.Engine;
+
+namespace Brisquet.Game;
+
+/// <summary>
+/// The front end of the match scene. It sits on the HUD's root ("Canvas") with the click sound and the
+/// HUD's state machine, which decides which screen shows. This code feeds the machine its parameters,
+/// answers the screens' buttons, mirrors the referee's events on the display and reacts to the events
+/// the machine's clips raise.
+/// </summary>
+public sealed class HudMatch : Behaviour
+{
+    public const string MenuState = "HudMainMenu";
+
+    private const string TimePath = "Match/Info/Time";
+    private const string BallPath = "/Ball";
+    private const string IndicatorPath = "BallIndicator";
+    private const string PrivacyPath = "PrivacyPage";
+    private const string NorthFlagTag = "FieldFlagNorth";
+    private const string SouthFlagTag = "FieldFlagSouth";
+    private const float IndicatorMin = 0.02f;
+    private const float IndicatorMax = 0.98f;
+
+    // Clock texts for whole seconds 0 to 599, made once, so the clock allocates nothing while it runs.
+    private static readonly string[] ClockTexts = MakeClockTexts(600);
+    private static readonly string[] ScoreTexts = MakeScoreTexts(100);
+
+    private Text? matchTimeText;
+    private Referee referee = null!;
+    private float origTimeScale;
+    private bool playerVsCpu;
+
+    private Animator hud = null!;
+    private AudioSource? click;
+    private Transform? ball;
+    private RectTransform? indicator;
+    private Image? indicatorImage;
+    private GameObject? privacyPage;
+
+    // The in-play elements rewritten at each turn and goal, found once.
+    private Text? score1, score2, swapName;
+    private Image? flag1, flag2, swapFlag;
+    private GameObject? active1, active2;
+
+    /// <summary>False: two people on one machine; true: one person against the computer.</summary>
+    public bool PlayerVsCpu => playerVsCpu;
+
+    protected override void Awake()
+    {
+        origTimeScale = Time.TimeScale;
+        matchTimeText = Child<Text>(TimePath);
+        referee = MatchLookup.FindReferee(World);
+        referee.OnActionStartMatch += RefreshHudMatch;
+        referee.OnActionGoal += GoalScored;
+        referee.OnActionTimeChange += RefreshHudTime;
+        referee.OnActionTeamChange += RefreshTeamChanged;
+        referee.OnActionEndMatch += EndMatch;
+
+        hud = GetComponent<Animator>() ?? throw new InvalidOperationException("the HUD needs its state machine on its root");
+        click = GetComponent<AudioSource>();
+        hud.SetBool(HudStateMachine.IsAlreadyRated, UserData.Instance.GetKeyBool(UserData.KeyIsAlreadyRated));
+        hud.SetBool(HudStateMachine.Tutorial, UserData.Instance.GetKeyBool(UserData.KeyShowTutorial));
+
+        indicator = Child<RectTransform>(IndicatorPath);
+        indicatorImage = Child<Image>(IndicatorPath);
+        privacyPage = transform.Find(PrivacyPath)?.gameObject;
+        score1 = Child<Text>("Match/Info/Player 1");
+        score2 = Child<Text>("Match/Info/Player 2");
+        flag1 = Child<Image>("Match/Info/Player 1/Flag");
+        flag2 = Child<Image>("Match/Info/Player 2/Flag");
+        active1 = transform.Find("Match/Info/Player 1/Active")?.gameObject;
+        active2 = transform.Find("Match/Info/Player 2/Active")?.gameObject;
+        swapName = Child<Text>("PlayerSwap/Name");
+        swapFlag = Child<Image>("PlayerSwap/Flag");
+    }
+
+    protected override void Start()
+    {
+        foreach (var selector in GetComponentsInChildren<WorldTeams>(includeInactive: true))
+        {
+            selector.Init();
+        }
+        ball = World.Find(BallPath)?.transform;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (referee is null || referee.IsDestroyed)
+        {
+            return;
+        }
+        referee.OnActionStartMatch -= RefreshHudMatch;
+        referee.OnActionGoal -= GoalScored;
+        referee.OnActionTimeChange -= RefreshHudTime;
+        referee.OnActionTeamChange -= RefreshTeamChanged;
+        referee.OnActionEndMatch -= EndMatch;
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(Key.Escape))
+        {
+            OnHardwareBackPressed();
+        }
+        PlaceBallIndicator();
+    }
+
+    // ---- mode, teams and kick-off ----
+
+    public void OnClickPlayerVsPlayer() => ChooseMode(false);
+
+    public void OnClickPlayerVsCpu() => ChooseMode(true);
+
+    private void ChooseMode(bool againstComputer)
+    {
+        playerVsCpu = againstComputer;
+        click?.Play();
+        hud.SetTrigger(HudStateMachine.SelectTeam);
+
+        var second = referee.teams[1];
+        second.izometricCameraOffset = againstComputer ? new Vector3(-1, 1, 0) : new Vector3(1, 1, 0);
+        second.overviewCameraRotation = againstComputer ? new Vector3(90, 90, 0) : new Vector3(90, -90, 0);
+
+        // The old controller goes at the end of the frame; the new one plays from now on.
+        Destroy(second.gameObject.GetComponent<ControllerBase>());
+        second.playerController = againstComputer
+            ? second.gameObject.AddComponent<ControllerCPU>()
+            : second.gameObject.AddComponent<ControllerPull>();
+
+        SetText("SelectTeam/Selection 2/Name", againstComputer ? "Cpu" : "Player 2");
+    }
+
+    public void OnClickKickOff()
+    {
+        var first = referee.teams[0];
+        var second = referee.teams[1];
+        first.Flag = Child<WorldTeams>("SelectTeam/Selection 1")?.SelectedCountry;
+        second.Flag = Child<WorldTeams>("SelectTeam/Selection 2")?.SelectedCountry;
+
+        // Against the computer its side is shown first, facing the player.
+        var slot1 = playerVsCpu ? second : first;
+        var slot2 = playerVsCpu ? first : second;
+        SetImage("PreMatch/Player 1/Flag", slot1.Flag);
+        SetImage("PreMatch/Player 2/Flag", slot2.Flag);
+        SetText("PreMatch/Player 1", slot1.Flag?.name ?? "");
+        SetText("PreMatch/Player 2", slot2.Flag?.name ?? "");
+
+        SetPitchFlag(NorthFlagTag, first.Flag);
+        SetPitchFlag(SouthFlagTag, second.Flag);
+
+        hud.SetTrigger(HudStateMachine.KickOff);
+        referee.ResetMatchInfo();
+        Ads.Instance.HideBottomBanner();
+    }
+
+    private void SetPitchFlag(string tag, Sprite? flag)
+    {
+        var renderer = World.FindWithTag(tag)?.GetComponent<SpriteRenderer>();
+        if (renderer is not null)
+        {
+            renderer.sprite = flag;
+        }
+    }
+
+    private void EndMatch()
+    {
+        hud.updateMode = AnimatorUpdateMode.Normal;
+        hud.SetTrigger(HudStateMachine.EndMatch);
+        Ads.Instance.CacheInterstitial();
+    }
+
+    // ---- the back key, the pause and the in-play buttons ----
+
+    /// <summary>Goes back one screen; in the main menu the game goes to the background.</summary>
+    public void OnHardwareBackPressed()
+    {
+        // An open privacy page is closed first, so reading it never sends the game away.
+        if (privacyPage is { activeSelf: true })
+        {
+            OnClickPrivacyPolicy(false);
+            return;
+        }
+        if (hud.GetCurrentStateName(0) != MenuState)
+        {
+            hud.SetTrigger(HudStateMachine.Back);
+            return;
+        }
+        PlatformServices.Bridge(World).currentActivity.moveTaskToBack(true);
+    }
+
+    /// <summary>Stops or restarts scaled time: the clock, the physics and the camera's easing.</summary>
+    private void OnAnimationPause()
+    {
+        Time.TimeScale = Time.TimeScale == 0f ? origTimeScale : 0f;
+    }
+
+    private void OnPlayMatchAnimationState() => referee.ResumeMatchAfterGoal();
+
+    private void OnGoalAnimationEnd()
+    {
+        // The goal screen's end needs nothing more: play resumes through OnPlayMatchAnimationState.
+    }
+
+    public void OnClickCamera()
+    {
+        var cam = MatchLookup.FindFollowCamera(World);
+        if (cam is not null)
+        {
+            cam.CameraMode = cam.CameraMode == FollowTarget.ViewMode.Overview ? FollowTarget.ViewMode.Manual : FollowTarget.ViewMode.Overview;
+        }
+    }
+
+    public void OnClickPlayerChange() => referee.ChangeCap();
+
+    // ---- the in-play display ----
+
+    public void RefreshHudMatch()
+    {
+        hud.updateMode = AnimatorUpdateMode.UnscaledTime;
+        var first = referee.teams[0];
+        var second = referee.teams[1];
+        Set(score1, ScoreText(first.Score));
+        Set(score2, ScoreText(second.Score));
+        Set(flag1, first.Flag);
+        Set(flag2, second.Flag);
+        RefreshTeamChanged();
+    }
+
+    /// <summary>Shows the marker of the side whose turn it is, and names the other side as the next to play.</summary>
+    public void RefreshTeamChanged()
+    {
+        var active = referee.CurretnlySelectedTeam;
+        var first = referee.teams[0];
+        var second = referee.teams[1];
+        active1?.SetActive(active == first);
+        active2?.SetActive(active == second);
+
+        var next = active == first ? second : first;
+        Set(swapName, next.Flag?.name ?? "");
+        Set(swapFlag, next.Flag);
+    }
+
+    public void RefreshHudTime(float matchTime)
+    {
+        if (matchTimeText is not null)
+        {
+            matchTimeText.text = ClockText(matchTime);
+        }
+    }
+
+    /// <summary>The clock for a number of seconds left: whole minutes and seconds, "{0:D2} : {1:D2}".</summary>
+    public static string ClockText(float seconds)
+    {
+        int minutes = (int)(seconds / 60f);
+        int secs = (int)seconds % 60;
+        int whole = (int)seconds;
+        if (whole >= 0 && whole < ClockTexts.Length && minutes * 60 + secs == whole)
+        {
+            return ClockTexts[whole];
+        }
+        return Format(minutes, secs);
+    }
+
+    private static string[] MakeClockTexts(int count)
+    {
+        var texts = new string[count];
+        for (int s = 0; s < count; s++)
+        {
+            texts[s] = Format(s / 60, s % 60);
+        }
+        return texts;
+    }
+
+    private static string[] MakeScoreTexts(int count)
+    {
+        var texts = new string[count];
+        for (int i = 0; i < count; i++)
+        {
+            texts[i] = i.ToString(CultureInfo.InvariantCulture);
+        }
+        return texts;
+    }
+
+    private static string Format(int minutes, int seconds) =>
+        string.Format(CultureInfo.InvariantCulture, "{0:D2} : {1:D2}", minutes, seconds);
+
+    public void GoalScored()
+    {
+        RefreshHudMatch();
+        hud.SetTrigger(HudStateMachine.Goal);
+    }
+
+    private void OnRefreshFinalScore()
+    {
+        var first = referee.teams[0];
+        var second = referee.teams[1];
+        SetText("FinalScore/SemiColon/Player 1", ScoreText(first.Score));
+        SetText("FinalScore/SemiColon/Player 2", ScoreText(second.Score));
+        SetImage("FinalScore/SemiColon/Player 1/Flag", first.Flag);
+        SetImage("FinalScore/SemiColon/Player 2/Flag", second.Flag);
+    }
+
+    /// <summary>Points at the ball from the screen's edge while it is off screen.</summary>
+    private void PlaceBallIndicator()
+    {
+        var cam = World.MainCamera;
+        if (ball is null || cam is null || indicatorImage is null || indicator is null)
+        {
+            return;
+        }
+        var v = cam.WorldToViewportPoint(ball.position);
+        if (!IndicatorViewportPoint(new Vector2(v.X, v.Y), out var p))
+        {
+            indicatorImage.enabled = false;
+            return;
+        }
+        var screen = cam.ViewportToScreenPoint(new Vector3(p.X, p.Y, 0f));
+        indicator.transform.position = new Vector3(screen.X, screen.Y, 0f);
+        indicatorImage.enabled = true;
+    }
+
+    /// <summary>
+    /// For a ball at viewport point v: false when it is on screen (edges included), otherwise true with
+    /// the point on the screen's border, a little inside, in the ball's direction from the centre.
+    /// </summary>
+    public static bool IndicatorViewportPoint(Vector2 v, out Vector2 point)
+    {
+        if (v.X >= 0f && v.X <= 1f && v.Y >= 0f && v.Y <= 1f)
+        {
+            point = v;
+            return false;
+        }
+        var d = 2f * (v - new Vector2(0.5f));
+        d /= 2f * MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y));
+        var p = d + new Vector2(0.5f);
+        point = new Vector2(Math.Clamp(p.X, IndicatorMin, IndicatorMax), Math.Clamp(p.Y, IndicatorMin, IndicatorMax));
+        return true;
+    }
+
+    // ---- outside links ----
+
+    public void OnClickRate()
+    {
+        UserData.Instance.SetKeyBool(UserData.KeyIsAlreadyRated, true);
+        hud.SetBool(HudStateMachine.IsAlreadyRated, true);
+        Utils.Instance.ExecuteAndroidIntent(GameSettings.Current.StoreRatingUri, "ACTION_VIEW");
+        hud.SetTrigger(HudStateMachine.Next);
+    }
+
+    public void OnClickRateLater() => hud.SetTrigger(HudStateMachine.Next);
+
+    public void OnClickInvite() => Utils.Instance.ShareText(GameSettings.Title, GameSettings.Current.StorePageAddress);
+
+    public void OnClickMoreGames()
+    {
+        click?.Play();
+        PlatformServices.UrlLauncher(World).Open(new Uri(GameSettings.Current.DeveloperPageAddress));
+    }
+
+    public void OnClickPrivacyPolicy(bool activate)
+    {
+        click?.Play();
+        if (activate)
+        {
+            Ads.Instance.HideBottomBanner();
+        }
+        else
+        {
+            Ads.Instance.ShowBottomBanner();
+        }
+        privacyPage?.SetActive(activate);
+    }
+
+    /// <summary>Nearby play needs a network game, which there is not; its buttons stay hidden.</summary>
+    public void OnClickHostNearby()
+    {
+    }
+
+    /// <summary>Nearby play needs a network game, which there is not; its buttons stay hidden.</summary>
+    public void OnClickJoinNearby()
+    {
+    }
+
+    // ---- helpers ----
+
+    private T? Child<T>(string path) where T : class => transform.Find(path)?.gameObject.GetComponent<T>();
+
+    private void SetText(string path, string text) => Set(Child<Text>(path), text);
+
+    private void SetImage(string path, Sprite? sprite) => Set(Child<Image>(path), sprite);
+
+    private static void Set(Text? t, string text)
+    {
+        if (t is not null)
+        {
+            t.text = text;
+        }
+    }
+
+    private static void Set(Image? img, Sprite? sprite)
+    {
+        if (img is not null)
+        {
+            img.sprite = sprite;
+        }
+    }
+
+    /// <summary>A score in decimal; the usual ones come from a table, so a goal allocates nothing.</summary>
+    private static string ScoreText(int score) =>
+        score >= 0 && score < ScoreTexts.Length ? ScoreTexts[score] : score.ToString(CultureInfo.InvariantCulture);
+}

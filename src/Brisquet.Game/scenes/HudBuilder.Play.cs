@@ -1,0 +1,172 @@
+using System.Numerics;
+using Brisquet.Engine;
+
+namespace Brisquet.Game;
+
+public static partial class HudBuilder
+{
+    private static readonly Vector2 InfoFlagSize = new(84f, 56f);
+
+    // ---- in play ----
+
+    private static void BuildMatch(Transform root, HudMatch hud, Animator animator, Art art)
+    {
+        var match = UiBuilder.Screen(HudStateMachine.MatchPanel, root);
+        var m = match.transform;
+
+        var info = UiBuilder.Rect("Info", m, UiBuilder.Top, new Vector2(0f, -12f), new Vector2(640f, 84f));
+        UiBuilder.Image(info, HudStyle.Panel);
+        var i = info.transform;
+        UiBuilder.Image("Plate 1", i, new Vector2(0f, 0.5f), new Vector2(0f, 0f), new Vector2(8f, 84f), HudStyle.Side1);
+        UiBuilder.Image("Plate 2", i, new Vector2(1f, 0.5f), new Vector2(0f, 0f), new Vector2(8f, 84f), HudStyle.Side2);
+        ScoreSide(i, "Player 1", -1f, HudStyle.Side1, art.Disc, art.TriangleUp);
+        ScoreSide(i, "Player 2", 1f, HudStyle.Side2, art.Diamond, art.TriangleUp);
+        var time = UiBuilder.Rect("TimePlate", i, UiBuilder.Centre, Vector2.Zero, new Vector2(150f, 54f));
+        UiBuilder.Image(time, HudStyle.PanelLight);
+        UiBuilder.Text("Time", i, UiBuilder.Centre, Vector2.Zero, new Vector2(150f, 54f), "03 : 00", HudStyle.ClockSize, bold: true, HudStyle.Ink);
+
+        var size = new Vector2(200f, 52f);
+        UiBuilder.Button("Camera", m, UiBuilder.BottomRight, new Vector2(-24f, 86f), size, "Camera", primary: false, fontSize: HudStyle.BodySize)
+            .onClick.AddCall(hud, nameof(HudMatch.OnClickCamera));
+        UiBuilder.Button("ChangeCap", m, UiBuilder.BottomRight, new Vector2(-24f, 24f), size, "Next cap", primary: false, fontSize: HudStyle.BodySize)
+            .onClick.AddCall(hud, nameof(HudMatch.OnClickPlayerChange));
+        UiBuilder.Button("Pause", m, UiBuilder.TopRight, new Vector2(-20f, -20f), new Vector2(64f, 64f), "II", primary: false)
+            .onClick.AddCall(animator, nameof(Animator.SetTrigger), HudStateMachine.Back);
+    }
+
+    /// <summary>
+    /// One side of the scoreboard: the score ("Player N"), its flag and the turn marker ("Active"), a
+    /// triangle with "TO PLAY" under the flag, so whose turn it is shows by shape and words, not colour alone.
+    /// </summary>
+    private static void ScoreSide(Transform info, string name, float side, Color color, Sprite mark, Sprite pointer)
+    {
+        var score = UiBuilder.Text(name, info, UiBuilder.Centre, new Vector2(side * 128f, 0f), new Vector2(80f, 64f), "0",
+            HudStyle.ScoreSize, bold: true, HudStyle.Ink);
+        var s = score.transform;
+        UiBuilder.Image("Flag", s, UiBuilder.Centre, new Vector2(side * 106f, 0f), InfoFlagSize, Color.White);
+        UiBuilder.Image("Mark", s, UiBuilder.Centre, new Vector2(side * 166f, 0f), new Vector2(22f, 22f), color, mark);
+
+        var active = UiBuilder.Rect("Active", s, UiBuilder.Centre, new Vector2(side * 106f, -66f), new Vector2(130f, 44f));
+        var a = active.transform;
+        UiBuilder.Image("Pointer", a, UiBuilder.Top, Vector2.Zero, new Vector2(24f, 16f), HudStyle.Primary, pointer);
+        var tag = UiBuilder.Rect("Tag", a, UiBuilder.Bottom, Vector2.Zero, new Vector2(110f, 26f));
+        UiBuilder.Image(tag, HudStyle.Primary);
+        UiBuilder.Text("Label", tag.transform, UiBuilder.Centre, Vector2.Zero, new Vector2(110f, 26f), "TO PLAY", HudStyle.SmallSize - 2, bold: true,
+            HudStyle.InkDark);
+        active.gameObject.SetActive(false);
+    }
+
+    private static void BuildBallIndicator(Transform root, Art art)
+    {
+        var rt = UiBuilder.Rect("BallIndicator", root, UiBuilder.BottomLeft, Vector2.Zero, new Vector2(46f, 46f), UiBuilder.Centre);
+        var img = UiBuilder.Image(rt, Color.White, art.Ball);
+        img.enabled = false;
+    }
+
+    private static void BuildTurnBanner(Transform root)
+    {
+        var swap = UiBuilder.Screen(HudStateMachine.SwapPanel, root);
+        var band = UiBuilder.Rect("Band", swap.transform, UiBuilder.Top, new Vector2(0f, -150f), new Vector2(460f, 96f));
+        UiBuilder.Image(band, HudStyle.Panel);
+        var b = band.transform;
+        UiBuilder.Text("Title", b, UiBuilder.Top, new Vector2(0f, -8f), new Vector2(420f, 24f), "TURN OVER · NEXT TO PLAY", HudStyle.SmallSize - 2,
+            bold: true, HudStyle.InkMuted);
+        UiBuilder.Image(UiBuilder.Rect("Flag", swap.transform, UiBuilder.Top, new Vector2(-150f, -212f), new Vector2(72f, 48f), UiBuilder.Centre),
+            Color.White);
+        UiBuilder.Text(UiBuilder.Rect("Name", swap.transform, UiBuilder.Top, new Vector2(40f, -212f), new Vector2(300f, 44f), UiBuilder.Centre),
+            "", HudStyle.BodySize + 8, bold: true, HudStyle.Ink, TextAlign.MiddleLeft);
+    }
+
+    private static void BuildGoal(Transform root)
+    {
+        var goal = UiBuilder.Screen(HudStateMachine.GoalPanel, root);
+        var band = UiBuilder.Rect("Band", goal.transform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(0f, 190f), new Vector2(0f, 0.5f));
+        band.SetAnchors(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f));
+        band.sizeDelta = new Vector2(0f, 190f);
+        UiBuilder.Image(band, HudStyle.Primary.WithAlpha(0.92f));
+        UiBuilder.Text("Title", goal.transform, UiBuilder.Centre, Vector2.Zero, new Vector2(900f, 150f), "GOAL!", HudStyle.TitleSize + 20, bold: true,
+            HudStyle.InkDark);
+    }
+
+    private static void BuildPaused(Transform root, Animator animator)
+    {
+        var paused = UiBuilder.Screen(HudStateMachine.PausePanel, root);
+        UiBuilder.Image(UiBuilder.Fill("Veil", paused.transform), HudStyle.Veil, catchesPointer: true);
+        var p = paused.transform;
+        UiBuilder.Text("Title", p, UiBuilder.Centre, new Vector2(0f, 70f), new Vector2(600f, 70f), "Paused", HudStyle.HeadingSize + 12, bold: true,
+            HudStyle.Ink);
+        UiBuilder.Button("Resume", p, UiBuilder.Centre, new Vector2(0f, -20f), new Vector2(300f, 66f), "Resume", primary: true)
+            .onClick.AddCall(animator, nameof(Animator.SetTrigger), HudStateMachine.Back);
+        UiBuilder.Text("Help", p, UiBuilder.Centre, new Vector2(0f, -90f), new Vector2(600f, 30f), "Esc resumes too", HudStyle.SmallSize, bold: false,
+            HudStyle.InkMuted);
+    }
+
+    // ---- kick-off and the end ----
+
+    private static void BuildPreMatch(Transform root)
+    {
+        var pre = UiBuilder.Screen(HudStateMachine.PreMatchPanel, root);
+        Band(pre, 330f);
+        var p = pre.transform;
+        UiBuilder.Text("Title", p, UiBuilder.Centre, new Vector2(0f, 128f), new Vector2(600f, 34f), "KICK-OFF", HudStyle.BodySize, bold: true,
+            HudStyle.Primary);
+        foreach (var (name, side) in new[] { ("Player 1", -1f), ("Player 2", 1f) })
+        {
+            var country = UiBuilder.Text(name, p, UiBuilder.Centre, new Vector2(side * 290f, -100f), new Vector2(440f, 48f), "",
+                HudStyle.HeadingSize - 8, bold: true, HudStyle.Ink);
+            UiBuilder.Image("Flag", country.transform, UiBuilder.Centre, new Vector2(0f, 124f), new Vector2(210f, 140f), Color.White);
+        }
+        UiBuilder.Text("Versus", p, UiBuilder.Centre, new Vector2(0f, 10f), new Vector2(160f, 90f), "vs", HudStyle.HeadingSize + 16, bold: true,
+            HudStyle.InkMuted);
+    }
+
+    private static void BuildEnd(Transform root)
+    {
+        var end = UiBuilder.Screen(HudStateMachine.EndPanel, root);
+        Band(end, 170f);
+        UiBuilder.Text("Title", end.transform, UiBuilder.Centre, Vector2.Zero, new Vector2(900f, 110f), "Full time", HudStyle.TitleSize - 24, bold: true,
+            HudStyle.Ink);
+    }
+
+    private static void BuildFinalScore(Transform root)
+    {
+        var final = UiBuilder.Screen(HudStateMachine.FinalPanel, root);
+        var band = Band(final, 250f);
+        band.anchoredPosition = new Vector2(0f, 70f);
+        var f = final.transform;
+        UiBuilder.Text("Title", f, UiBuilder.Centre, new Vector2(0f, 165f), new Vector2(600f, 34f), "FINAL SCORE", HudStyle.BodySize, bold: true,
+            HudStyle.Primary);
+        var colon = UiBuilder.Text("SemiColon", f, UiBuilder.Centre, new Vector2(0f, 62f), new Vector2(60f, 120f), ":", HudStyle.TitleSize, bold: true,
+            HudStyle.Ink);
+        foreach (var (name, side) in new[] { ("Player 1", -1f), ("Player 2", 1f) })
+        {
+            var score = UiBuilder.Text(name, colon.transform, UiBuilder.Centre, new Vector2(side * 90f, 0f), new Vector2(120f, 120f), "0",
+                HudStyle.TitleSize, bold: true, HudStyle.Ink);
+            UiBuilder.Image("Flag", score.transform, UiBuilder.Centre, new Vector2(side * 170f, 0f), new Vector2(180f, 120f), Color.White);
+        }
+    }
+
+    private static void BuildRate(Transform root, HudMatch hud)
+    {
+        var rate = UiBuilder.Screen(HudStateMachine.RatePanel, root);
+        var panel = UiBuilder.Rect("Panel", rate.transform, UiBuilder.Centre, new Vector2(0f, -170f), new Vector2(620f, 160f));
+        UiBuilder.Image(panel, HudStyle.Panel);
+        var p = panel.transform;
+        UiBuilder.Text("Question", p, UiBuilder.Top, new Vector2(0f, -16f), new Vector2(580f, 40f), "Enjoying Brisquet? A rating helps a lot.",
+            HudStyle.BodySize + 2, bold: true, HudStyle.Ink);
+        UiBuilder.Button("Rate", p, UiBuilder.Bottom, new Vector2(-130f, 22f), new Vector2(230f, 60f), "Rate it", primary: true)
+            .onClick.AddCall(hud, nameof(HudMatch.OnClickRate));
+        UiBuilder.Button("Later", p, UiBuilder.Bottom, new Vector2(130f, 22f), new Vector2(230f, 60f), "Later", primary: false)
+            .onClick.AddCall(hud, nameof(HudMatch.OnClickRateLater));
+    }
+
+    /// <summary>A dark band across the whole width, centred, behind a screen's content.</summary>
+    private static RectTransform Band(RectTransform panel, float height)
+    {
+        var band = UiBuilder.Rect("Band", panel.transform, UiBuilder.Centre, Vector2.Zero, new Vector2(0f, height));
+        band.SetAnchors(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f));
+        band.sizeDelta = new Vector2(0f, height);
+        UiBuilder.Image(band, HudStyle.Panel);
+        return band;
+    }
+}

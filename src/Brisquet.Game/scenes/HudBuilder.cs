@@ -1,0 +1,170 @@
+using System.Numerics;
+using Brisquet.Engine;
+
+namespace Brisquet.Game;
+
+/// <summary>
+/// Builds the match HUD: the root "Canvas" with <see cref="HudMatch"/>, its click sound and its state
+/// machine, and one panel per screen beneath it (drawn in the order they are made, last on top).
+/// Layout is in units of a 1280 × 720 window and scales with the window.
+/// </summary>
+public static partial class HudBuilder
+{
+    public const string ClickSoundPath = AssetPaths.InterfaceClick;
+
+    /// <summary>Height kept free at the top of the menus for the banner advert.</summary>
+    public const float BannerRoom = 70f;
+
+    private sealed class Art
+    {
+        public readonly Sprite Disc = HudArt.Disc();
+        public readonly Sprite Diamond = HudArt.Diamond();
+        public readonly Sprite TriangleUp = HudArt.TriangleUp();
+        public readonly Sprite Frame = HudArt.Frame();
+        public readonly Sprite Ball = HudArt.BallBadge();
+    }
+
+    /// <summary>Makes the HUD; <paramref name="practice"/> is the tutorial's practice set-up (inactive).</summary>
+    public static GameObject Build(World world, GameObject? practice)
+    {
+        GameAssets.Register(world);
+        // The house adverts write in the interface's type family too.
+        world.System<HouseAds>().font ??= HudStyle.Regular;
+        var root = new GameObject("Canvas", world) { layer = Layers.UI };
+        var canvas = root.AddComponent<Canvas>();
+        canvas.referenceResolution = HudStyle.ReferenceResolution;
+        canvas.matchWidthOrHeight = 0.5f;
+        var clickClip = world.Resources().Load<AudioClip>(ClickSoundPath);
+        root.AddComponent<AudioSource>().clip = clickClip;
+        var animator = root.AddComponent<Animator>();
+        animator.controller = HudStateMachine.Build();
+        var hud = root.AddComponent<HudMatch>();
+
+        var art = new Art();
+        var t = root.transform;
+        BuildMatch(t, hud, animator, art);
+        BuildBallIndicator(t, art);
+        BuildTurnBanner(t);
+        BuildGoal(t);
+        BuildEnd(t);
+        BuildFinalScore(t);
+        BuildRate(t, hud);
+        BuildPreMatch(t);
+        BuildTeams(t, hud, animator, art, clickClip);
+        BuildMenu(t, hud);
+        BuildTutorial(t, animator, practice);
+        BuildPaused(t, animator);
+        BuildPrivacy(t, hud);
+        return root;
+    }
+
+    // ---- menus ----
+
+    private static void BuildMenu(Transform root, HudMatch hud)
+    {
+        var menu = UiBuilder.Screen(HudStateMachine.MenuPanel, root);
+        menu.gameObject.AddComponent<MainMenu>();
+        Veil(menu);
+        var m = menu.transform;
+
+        UiBuilder.Text("Title", m, UiBuilder.Centre, new Vector2(0f, 150f), new Vector2(900f, 130f), GameSettings.Title,
+            HudStyle.TitleSize, bold: true, HudStyle.Ink);
+        UiBuilder.Text("Tagline", m, UiBuilder.Centre, new Vector2(0f, 72f), new Vector2(900f, 36f), "Caps football for two players, or against the computer",
+            HudStyle.BodySize, bold: false, HudStyle.InkMuted);
+
+        var size = new Vector2(380f, 68f);
+        UiBuilder.Button("PlayerVsPlayer", m, UiBuilder.Centre, new Vector2(0f, -10f), size, "2 Players", primary: true)
+            .onClick.AddCall(hud, nameof(HudMatch.OnClickPlayerVsPlayer));
+        UiBuilder.Button("PlayerVsCpu", m, UiBuilder.Centre, new Vector2(0f, -92f), size, "vs Computer", primary: true)
+            .onClick.AddCall(hud, nameof(HudMatch.OnClickPlayerVsCpu));
+
+        // Nearby play waits for network play; its buttons exist but stay hidden.
+        var host = UiBuilder.Button("HostNearby", m, UiBuilder.Centre, new Vector2(-100f, -170f), new Vector2(190f, 48f), "Host nearby", primary: false,
+            fontSize: HudStyle.SmallSize);
+        host.onClick.AddCall(hud, nameof(HudMatch.OnClickHostNearby));
+        host.gameObject.SetActive(false);
+        var join = UiBuilder.Button("JoinNearby", m, UiBuilder.Centre, new Vector2(100f, -170f), new Vector2(190f, 48f), "Join nearby", primary: false,
+            fontSize: HudStyle.SmallSize);
+        join.onClick.AddCall(hud, nameof(HudMatch.OnClickJoinNearby));
+        join.gameObject.SetActive(false);
+
+        var link = new Vector2(220f, 50f);
+        UiBuilder.Button("Invite", m, UiBuilder.Bottom, new Vector2(-240f, 36f), link, "Invite a friend", primary: false, fontSize: HudStyle.BodySize)
+            .onClick.AddCall(hud, nameof(HudMatch.OnClickInvite));
+        UiBuilder.Button("MoreGames", m, UiBuilder.Bottom, new Vector2(0f, 36f), link, "More games", primary: false, fontSize: HudStyle.BodySize)
+            .onClick.AddCall(hud, nameof(HudMatch.OnClickMoreGames));
+        UiBuilder.Button("Privacy", m, UiBuilder.Bottom, new Vector2(240f, 36f), link, "Privacy", primary: false, fontSize: HudStyle.BodySize)
+            .onClick.AddCall(hud, nameof(HudMatch.OnClickPrivacyPolicy), true);
+    }
+
+    private static void BuildTeams(Transform root, HudMatch hud, Animator animator, Art art, AudioClip? click)
+    {
+        var teams = UiBuilder.Screen(HudStateMachine.TeamsPanel, root);
+        Veil(teams);
+        var s = teams.transform;
+        UiBuilder.Text("Title", s, UiBuilder.Top, new Vector2(0f, -BannerRoom - 20f), new Vector2(900f, 56f), "Choose your countries",
+            HudStyle.HeadingSize, bold: true, HudStyle.Ink);
+        UiBuilder.Text("Help", s, UiBuilder.Top, new Vector2(0f, -BannerRoom - 74f), new Vector2(900f, 30f),
+            "Drag a strip of flags, or roll the wheel over it. The flag in the frame plays.", HudStyle.SmallSize, bold: false, HudStyle.InkMuted);
+
+        TeamSelectorBuilder.Build("Selection 1", s, UiBuilder.Centre, new Vector2(-305f, -8f), "Player 1", HudStyle.Side1, art.Disc, art.Frame, click);
+        TeamSelectorBuilder.Build("Selection 2", s, UiBuilder.Centre, new Vector2(305f, -8f), "Player 2", HudStyle.Side2, art.Diamond, art.Frame, click);
+
+        UiBuilder.Button("Back", s, UiBuilder.BottomLeft, new Vector2(40f, 32f), new Vector2(180f, 58f), "Back", primary: false)
+            .onClick.AddCall(animator, nameof(Animator.SetTrigger), HudStateMachine.Back);
+        UiBuilder.Button("KickOff", s, UiBuilder.BottomRight, new Vector2(-40f, 32f), new Vector2(260f, 64f), "Kick off", primary: true)
+            .onClick.AddCall(hud, nameof(HudMatch.OnClickKickOff));
+    }
+
+    private static void BuildTutorial(Transform root, Animator animator, GameObject? practice)
+    {
+        var overlay = UiBuilder.Screen(HudStateMachine.TutorialPanel, root);
+        overlay.gameObject.AddComponent<Tutorial>().tutorial = practice;
+        var o = overlay.transform;
+
+        // At the bottom, clear of the pitch's middle where the practice happens.
+        var band = UiBuilder.Rect("Band", o, UiBuilder.Bottom, new Vector2(0f, 24f), new Vector2(720f, 150f));
+        UiBuilder.Image(band, HudStyle.Panel);
+        UiBuilder.Text("Step", o, UiBuilder.Bottom, new Vector2(-310f, 142f), new Vector2(80f, 26f), "1 / 3",
+            HudStyle.SmallSize, bold: true, HudStyle.Primary);
+        UiBuilder.Text("Hint", o, UiBuilder.Bottom, new Vector2(0f, 100f), new Vector2(680f, 60f), "Zoom in",
+            HudStyle.HeadingSize + 4, bold: true, HudStyle.Ink);
+        var help = UiBuilder.Text("Help", o, UiBuilder.Bottom, new Vector2(0f, 36f), new Vector2(660f, 56f), HudStateMachine.ZoomInHelp,
+            HudStyle.BodySize, bold: false, HudStyle.InkMuted);
+        help.wrap = true;
+
+        UiBuilder.Button("Skip", o, UiBuilder.BottomRight, new Vector2(-40f, 24f), new Vector2(200f, 54f), "Skip tutorial", primary: false,
+            fontSize: HudStyle.BodySize)
+            .onClick.AddCall(animator, nameof(Animator.SetTrigger), HudStateMachine.Back);
+    }
+
+    private static void BuildPrivacy(Transform root, HudMatch hud)
+    {
+        var page = UiBuilder.Fill("PrivacyPage", root);
+        page.gameObject.SetActive(false);
+        // The veil catches the pointer so nothing below the page can be pressed.
+        UiBuilder.Image(page, HudStyle.Veil.WithAlpha(0.8f), catchesPointer: true);
+        var p = page.transform;
+        var panel = UiBuilder.Rect("Panel", p, UiBuilder.Centre, Vector2.Zero, new Vector2(860f, 560f));
+        UiBuilder.Image(panel, HudStyle.Panel.WithAlpha(1f), catchesPointer: true);
+        var q = panel.transform;
+        UiBuilder.Text("Title", q, UiBuilder.Top, new Vector2(0f, -28f), new Vector2(780f, 56f), "Privacy", HudStyle.HeadingSize, bold: true, HudStyle.Ink);
+        var body = UiBuilder.Text(UiBuilder.Rect("Body", q, UiBuilder.Top, new Vector2(0f, -100f), new Vector2(760f, 340f)),
+            PrivacyText, HudStyle.BodySize - 2, bold: false, HudStyle.Ink, TextAlign.UpperLeft, wrap: true);
+        body.lineSpacing = 1.25f;
+        UiBuilder.Button("Close", q, UiBuilder.Bottom, new Vector2(0f, 30f), new Vector2(220f, 58f), "Close", primary: true)
+            .onClick.AddCall(hud, nameof(HudMatch.OnClickPrivacyPolicy), false);
+    }
+
+    /// <summary>What the privacy page says: what the game keeps, and what its adverts are.</summary>
+    public const string PrivacyText =
+        "Brisquet keeps two facts on this computer: whether you have rated the game, and whether you have seen the tutorial. "
+        + "They sit in one small enciphered file in your user settings folder and never leave this computer.\n\n"
+        + "The adverts are the game's own: they are built into it and shown from it. Nothing about you is collected or sent "
+        + "for them, and nothing tracks you across games or websites.\n\n"
+        + "Inviting a friend copies a link to your clipboard. Rating the game and More games open the store's page in your "
+        + "web browser; what happens there is up to the store.";
+
+    /// <summary>A dark veil over the whole window behind a menu, so its text reads over the pitch.</summary>
+    private static void Veil(RectTransform panel) => UiBuilder.Image(UiBuilder.Fill("Veil", panel.transform), HudStyle.Veil);
+}

@@ -1,0 +1,176 @@
+using System.Numerics;
+using Brisquet.Engine;
+
+namespace Brisquet.Game.Tests.frontend;
+
+public class TutorialTests
+{
+    private static MatchFixture InZoomIn()
+    {
+        var f = new MatchFixture();
+        Assert.Equal(Tutorial.ZoomInState, f.State);
+        return f;
+    }
+
+    private static Camera MainCamera(MatchFixture f) => f.World.MainCamera!;
+
+    [Fact]
+    public void TheZoomInStepUnfreezesTheZoomEveryFrame()
+    {
+        var f = InZoomIn();
+        for (int i = 0; i < 3; i++)
+        {
+            f.Camera.ZoomFreeze = true;
+            f.Host.Step();
+            Assert.False(f.Camera.ZoomFreeze);
+        }
+    }
+
+    [Fact]
+    public void TheZoomInStepWaitsForTheCamerasFieldOfViewNotTheRequestedZoom()
+    {
+        var f = InZoomIn();
+        f.Camera.Zoom = 1f;
+        f.Host.Step();
+        // The zoom asked for is full, but the camera has only begun to ease toward it.
+        Assert.True(f.Camera.ZoomFactor < 0.8f);
+        Assert.Equal(Tutorial.ZoomInState, f.State);
+
+        Assert.True(f.Host.RunUntil(() => f.State == Tutorial.ZoomOutState, 60 * 10));
+        Assert.True(f.Camera.ZoomFactor > 0.8f);
+        Assert.Equal("Zoom out", f.TextAt("Tutorial/Hint"));
+        Assert.Equal(HudStateMachine.ZoomOutHelp, f.TextAt("Tutorial/Help"));
+    }
+
+    [Fact]
+    public void TheZoomOutStepSetsUpThePracticeKick()
+    {
+        var f = InZoomIn();
+        var practice = f.World.Find("/" + TutorialPracticeBuilder.Name);
+        Assert.Null(practice);
+        f.Camera.Zoom = 1f;
+        f.RunUntilState(Tutorial.ZoomOutState, 10f);
+        f.Camera.Zoom = 0f;
+        f.RunUntilState(Tutorial.KickState, 10f);
+
+        Assert.True(f.Camera.ZoomFactor < 0.2f + 0.05f);
+        practice = f.World.Find("/" + TutorialPracticeBuilder.Name)!;
+        Assert.True(practice.activeSelf);
+        Assert.Same(practice.transform.Find("Cap"), f.Camera.target);
+        Assert.Equal(1f, f.Camera.Zoom);
+        Assert.True(f.Camera.ZoomFreeze);
+        Assert.Equal("Kick", f.TextAt("Tutorial/Hint"));
+    }
+
+    [Fact]
+    public void LeavingDuringTheFirstStepStillCountsTheTutorialAsSeen()
+    {
+        var f = InZoomIn();
+        f.Camera.Zoom = 0.5f;
+        f.Click("Tutorial/Skip");
+        f.RunUntilState(HudMatch.MenuState, 2f);
+        f.Host.Step();
+
+        Assert.False(f.IsShown(HudStateMachine.TutorialPanel));
+        f.World.MakeCurrent();
+        Assert.False(UserData.Instance.GetKeyBool(UserData.KeyShowTutorial));
+        Assert.Equal(FollowTarget.ViewMode.Overview, f.Camera.CameraMode);
+        Assert.Equal(0f, f.Camera.Zoom);
+    }
+
+    [Fact]
+    public void ASeenTutorialIsNotShownOnTheNextRun()
+    {
+        var store = new MemoryPreferenceStore(GameSettings.Current.PreferencesPassword, new Log());
+        var f = new MatchFixture(beforeLoad: w => w.SetService<IPreferenceStore>(store));
+        f.SkipTutorial();
+        var again = new MatchFixture(beforeLoad: w => w.SetService<IPreferenceStore>(store));
+        Assert.False(again.HudAnimator.GetBool(HudStateMachine.Tutorial));
+        Assert.Equal(HudMatch.MenuState, again.State);
+    }
+
+    // ---- the practice controller ----
+
+    private static (MatchFixture f, ControllerTutorial controller, Transform cap) InKick()
+    {
+        var f = InZoomIn();
+        f.Camera.Zoom = 1f;
+        f.RunUntilState(Tutorial.ZoomOutState, 10f);
+        f.Camera.Zoom = 0f;
+        f.RunUntilState(Tutorial.KickState, 10f);
+        f.Host.RunSeconds(3f);
+        var practice = f.World.Find("/" + TutorialPracticeBuilder.Name)!;
+        return (f, practice.GetComponent<ControllerTutorial>()!, practice.transform.Find("Cap")!);
+    }
+
+    private static void Drag(MatchFixture f, Vector3 from, Vector3 to)
+    {
+        var cam = MainCamera(f);
+        var a = new Vector2(cam.WorldToScreenPoint(from).X, cam.WorldToScreenPoint(from).Y);
+        var b = new Vector2(cam.WorldToScreenPoint(to).X, cam.WorldToScreenPoint(to).Y);
+        f.Input.PointerDownAt(a);
+        f.Host.Step();
+        for (int k = 1; k <= 8; k++)
+        {
+            f.Input.PointerDownAt(Vector2.Lerp(a, b, k / 8f));
+            f.Host.Step();
+        }
+        f.Input.PointerUpAt(b);
+        f.Host.Step();
+    }
+
+    [Fact]
+    public void TwoShotsLessThanThreeSecondsApartAdvanceOnceThreeSecondsAfterTheSecond()
+    {
+        var (f, controller, cap) = InKick();
+        Drag(f, cap.position, cap.position - new Vector3(2f, 0f, 0f));
+        Assert.Equal(ControllerTutorial.AdvanceAfterShot, controller.CountDown, 1);
+        float firstShotAt = (float)f.World.Time.Time;
+        f.Host.RunSeconds(1.5f);
+        Drag(f, cap.position, cap.position - new Vector3(2f, 0f, 0f));
+        float secondShotAt = (float)f.World.Time.Time;
+
+        // Three seconds after the first shot the wait has been restarted by the second: no advance yet.
+        f.Host.RunSeconds(firstShotAt + 3.2f - (float)f.World.Time.Time);
+        Assert.Equal(Tutorial.KickState, f.State);
+
+        Assert.True(f.Host.RunUntil(() => f.State != Tutorial.KickState, 60 * 10));
+        Assert.InRange((float)f.World.Time.Time - secondShotAt, 2.9f, 3.1f);
+        Assert.Same(f.World.Find("/Ball")!.transform, f.Camera.target);
+        var ballAt = f.World.Find("/Ball")!.transform.position;
+        Assert.Equal(0f, ballAt.X, 3);
+        Assert.Equal(0f, ballAt.Z, 3);
+
+        // Once only: the tutorial ends in the menu and no step is left waiting.
+        f.RunUntilState(HudMatch.MenuState, 2f);
+        f.Host.RunSeconds(4f);
+        Assert.Equal(HudMatch.MenuState, f.State);
+        Assert.False(f.HudAnimator.GetBool(HudStateMachine.Next));
+        Assert.True(controller.CountDown <= 0f);
+    }
+
+    [Fact]
+    public void ATapOnTheCapOnlyTurnsTheCameraToIt()
+    {
+        var (f, controller, cap) = InKick();
+        var ball = f.World.Find("/Ball")!;
+        f.Camera.target = ball.transform;
+        var before = cap.position;
+        var screen = MainCamera(f).WorldToScreenPoint(cap.position);
+        f.ClickAt(new Vector2(screen.X, screen.Y));
+        f.Host.RunSeconds(1f);
+        Assert.Same(cap, f.Camera.target);
+        Assert.True(Vector3.Distance(before, cap.position) < 0.05f);
+        Assert.True(controller.CountDown <= 0f);
+        Assert.Equal(Tutorial.KickState, f.State);
+    }
+
+    [Fact]
+    public void WithoutAShotTheKickStepNeverEnds()
+    {
+        var (f, controller, _) = InKick();
+        f.Host.RunSeconds(12f);
+        Assert.Equal(Tutorial.KickState, f.State);
+        Assert.Equal(0f, controller.CountDown);
+    }
+}
