@@ -33,7 +33,7 @@ public sealed class RectTransform : Component
     internal Canvas? canvas;
 
     /// <summary>The object's rectangle, added when it has none yet.</summary>
-    internal static RectTransform Of(GameObject go) => go.GetComponent<RectTransform>() ?? go.AddComponent<RectTransform>();
+    public static RectTransform Of(GameObject go) => go.GetComponent<RectTransform>() ?? go.AddComponent<RectTransform>();
 
     public Vector2 anchorMin
     {

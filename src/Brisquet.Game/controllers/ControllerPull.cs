@@ -100,7 +100,7 @@ public class ControllerPull : ControllerBase
 
     private void TouchDown()
     {
-        if (!CastPointer(float.PositiveInfinity, touchMask, out var hit))
+        if (!PointerCast.Cast(World, float.PositiveInfinity, touchMask, out var hit))
         {
             return;
         }
@@ -145,7 +145,7 @@ public class ControllerPull : ControllerBase
             }
         }
 
-        if (CastPointer(MaxRaycastDistance, dragMask, out var hit))
+        if (PointerCast.Cast(World, MaxRaycastDistance, dragMask, out var hit))
         {
             vDir = hit.point - down;
         }
@@ -160,7 +160,7 @@ public class ControllerPull : ControllerBase
         }
         selectCapAfterTime = 0;
 
-        if (!CastPointer(MaxRaycastDistance, dragMask, out var hit))
+        if (!PointerCast.Cast(World, MaxRaycastDistance, dragMask, out var hit))
         {
             return;
         }
@@ -189,18 +189,6 @@ public class ControllerPull : ControllerBase
         {
             followTarget.target = cap.transform;
         }
-    }
-
-    private bool CastPointer(float maxDistance, int mask, out RaycastHit hit)
-    {
-        hit = default;
-        var cam = World.MainCamera;
-        if (cam is null)
-        {
-            return false;
-        }
-        var ray = cam.ScreenPointToRay(Input.mousePosition);
-        return World.Physics().Raycast(ray, out hit, maxDistance, mask);
     }
 
     protected override void OnRenderObject(Camera camera)
