@@ -104,8 +104,7 @@ public class ControllerPull : ControllerBase
         {
             return;
         }
-        var cap = hit.collider.transform.parent;
-        if (cap is null || !cap.CompareTag(MatchLookup.CapTag))
+        if (PointerCast.CapOf(hit) is not { } cap)
         {
             return;
         }

@@ -100,8 +100,7 @@ public sealed class ControllerTutorial : ControllerBase
         {
             return;
         }
-        var cap = hit.collider.transform.parent;
-        if (cap is null || !cap.CompareTag(MatchLookup.CapTag))
+        if (PointerCast.CapOf(hit) is not { } cap)
         {
             return;
         }

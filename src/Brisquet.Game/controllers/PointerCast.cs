@@ -12,4 +12,11 @@ public static class PointerCast
         var cam = world.MainCamera;
         return cam is not null && world.Physics().Raycast(cam.ScreenPointToRay(world.Input.mousePosition), out hit, maxDistance, mask);
     }
+
+    /// <summary>The cap whose collider was hit: the collider's parent when it is tagged "Cap", else null.</summary>
+    public static Transform? CapOf(in RaycastHit hit)
+    {
+        var cap = hit.collider.transform.parent;
+        return cap is not null && cap.CompareTag(MatchLookup.CapTag) ? cap : null;
+    }
 }
