@@ -134,17 +134,13 @@ internal sealed class PropertyBinding
             case AnimatedProperty.Active:
                 go.SetActive(value.X > 0.5f);
                 break;
+            // The transform itself ignores a write of the value it holds (a clip holding its last frame).
             case AnimatedProperty.LocalPosition:
-            {
-                var p = new Vector3(value.X, value.Y, value.Z);
-                if (tr.localPosition != p)
-                {
-                    tr.localPosition = p;
-                }
+                tr.localPosition = new Vector3(value.X, value.Y, value.Z);
                 break;
-            }
             case AnimatedProperty.LocalRotation:
             {
+                // Checked here too: the transform compares after normalising, which can round differently.
                 var q = Rotation.Euler(new Vector3(value.X, value.Y, value.Z));
                 if (tr.localRotation != q)
                 {
@@ -153,14 +149,8 @@ internal sealed class PropertyBinding
                 break;
             }
             case AnimatedProperty.LocalScale:
-            {
-                var s = new Vector3(value.X, value.Y, value.Z);
-                if (tr.localScale != s)
-                {
-                    tr.localScale = s;
-                }
+                tr.localScale = new Vector3(value.X, value.Y, value.Z);
                 break;
-            }
             case AnimatedProperty.Color:
                 graphic!.color = new Color(value.X, value.Y, value.Z, value.W);
                 break;

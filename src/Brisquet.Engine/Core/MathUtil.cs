@@ -82,13 +82,37 @@ public static class MathUtil
     /// <summary>Critically damped spring toward a target (the usual smooth follow).</summary>
     public static Vector3 SmoothDamp(Vector3 current, Vector3 target, ref Vector3 velocity, float smoothTime, float dt)
     {
-        smoothTime = MathF.Max(0.0001f, smoothTime);
-        float omega = 2f / smoothTime;
-        float x = omega * dt;
-        float exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
+        float omega = SpringRate(smoothTime);
+        float exp = SpringDecay(omega, dt);
         var change = current - target;
         var temp = (velocity + omega * change) * dt;
         velocity = (velocity - omega * temp) * exp;
         return target + (change + temp) * exp;
+    }
+
+    /// <summary>The same spring on one axis; it never overshoots the target.</summary>
+    public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float dt)
+    {
+        float omega = SpringRate(smoothTime);
+        float exp = SpringDecay(omega, dt);
+        float change = current - target;
+        float temp = (velocity + omega * change) * dt;
+        velocity = (velocity - omega * temp) * exp;
+        float result = target + (change + temp) * exp;
+        if ((target - current > 0f) == (result > target))
+        {
+            velocity = 0f;
+            return target;
+        }
+        return result;
+    }
+
+    private static float SpringRate(float smoothTime) => 2f / MathF.Max(0.0001f, smoothTime);
+
+    // A cheap, close approximation of exp(-omega * dt).
+    private static float SpringDecay(float omega, float dt)
+    {
+        float x = omega * dt;
+        return 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
     }
 }

@@ -10,6 +10,7 @@ public sealed partial class World
     private enum SystemHook
     {
         InputSampled,
+        PhysicsStep,
         Animate,
         RenderOverlay,
         EndOfFrame,
@@ -20,8 +21,9 @@ public sealed partial class World
     /// Runs one hook on every system. Each pass walks a snapshot, so a system added during the pass
     /// (a first use from inside a callback) joins from the next pass on.
     /// Input goes to the highest overlay layer first, drawing to the lowest first; ties keep the order of adding.
+    /// <paramref name="step"/> is the physics step's length, for that hook only.
     /// </summary>
-    private void RunSystems(SystemHook hook)
+    private void RunSystems(SystemHook hook, float step = 0f)
     {
         RefreshSystemOrder();
         var list = hook switch
@@ -38,6 +40,7 @@ public sealed partial class World
                 switch (hook)
                 {
                     case SystemHook.InputSampled: s.OnInputSampled(); break;
+                    case SystemHook.PhysicsStep: s.PhysicsStep(step); break;
                     case SystemHook.Animate: s.Animate(); break;
                     case SystemHook.RenderOverlay: s.RenderOverlay(); break;
                     case SystemHook.EndOfFrame: s.EndOfFrame(); break;
@@ -49,12 +52,6 @@ public sealed partial class World
                 Log.Error($"{s.GetType().Name}.{hook} failed: {e}");
             }
         }
-    }
-
-    private EngineSystem[] SystemsInAddOrder()
-    {
-        RefreshSystemOrder();
-        return systemsByAdd;
     }
 
     private void RefreshSystemOrder()

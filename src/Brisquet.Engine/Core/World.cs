@@ -169,17 +169,7 @@ public sealed partial class World
             try
             {
                 Run(fixedUpdates, Callback.FixedUpdate);
-                foreach (var s in SystemsInAddOrder())
-                {
-                    try
-                    {
-                        s.PhysicsStep(step);
-                    }
-                    catch (Exception e) when (CatchCallbackExceptions)
-                    {
-                        Log.Error($"{s.GetType().Name}.PhysicsStep failed: {e}");
-                    }
-                }
+                RunSystems(SystemHook.PhysicsStep, step);
             }
             finally
             {

@@ -5,9 +5,3 @@ public interface IInputSource
 {
     void Sample(InputState state, World world);
 }
-
-/// <summary>No device: nothing is ever pressed.</summary>
-public sealed class NullInputSource : IInputSource
-{
-    public void Sample(InputState state, World world) { }
-}

@@ -2,14 +2,5 @@ using System.Numerics;
 
 namespace Brisquet.Engine;
 
-public enum TouchPhase
-{
-    Began,
-    Moved,
-    Stationary,
-    Ended,
-    Canceled,
-}
-
 /// <summary>One touch point in this frame: pixels with the origin at the bottom-left.</summary>
 public readonly record struct Touch(int fingerId, Vector2 position, Vector2 deltaPosition, TouchPhase phase);

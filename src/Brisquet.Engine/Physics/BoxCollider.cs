@@ -6,19 +6,7 @@ namespace Brisquet.Engine;
 /// <summary>A box collider, <see cref="size"/> along the object's own axes, centred at <see cref="center"/>.</summary>
 public sealed class BoxCollider : Collider
 {
-    private Vector3 centerValue;
     private Vector3 sizeValue = Vector3.One;
-
-    /// <summary>The box's centre in the object's local space.</summary>
-    public Vector3 center
-    {
-        get => centerValue;
-        set
-        {
-            centerValue = value;
-            GeometryChanged();
-        }
-    }
 
     /// <summary>The box's edge lengths in the object's local space (before its scale).</summary>
     public Vector3 size
@@ -30,8 +18,6 @@ public sealed class BoxCollider : Collider
             GeometryChanged();
         }
     }
-
-    internal override Vector3 CenterOffset => centerValue;
 
     internal override Vector3 ScaledDimensions(Vector3 absScale)
     {

@@ -18,6 +18,7 @@ public abstract class Collider : Component
 
     private bool enabledSelf = true;
     private bool trigger;
+    private Vector3 centerValue;
     private float frictionValue = DefaultFriction;
     private float bouncinessValue;
 
@@ -40,26 +41,23 @@ public abstract class Collider : Component
     public bool enabled
     {
         get => enabledSelf;
-        set
-        {
-            if (enabledSelf != value)
-            {
-                enabledSelf = value;
-                physics?.MarkTopologyDirty();
-            }
-        }
+        set => SetTopology(ref enabledSelf, value);
     }
 
     public bool isTrigger
     {
         get => trigger;
+        set => SetTopology(ref trigger, value);
+    }
+
+    /// <summary>The shape's centre in the object's local space.</summary>
+    public Vector3 center
+    {
+        get => centerValue;
         set
         {
-            if (trigger != value)
-            {
-                trigger = value;
-                physics?.MarkTopologyDirty();
-            }
+            centerValue = value;
+            GeometryChanged();
         }
     }
 
@@ -108,16 +106,13 @@ public abstract class Collider : Component
         {
             var t = transform;
             var scale = PhysicsConvert.Abs(t.lossyScale);
-            var centre = t.TransformPoint(CenterOffset);
+            var centre = t.TransformPoint(centerValue);
             return new Bounds(centre, 2f * WorldExtents(t.rotation, ScaledDimensions(scale)));
         }
     }
 
     /// <summary>True when the collider takes part in the simulation now.</summary>
     internal bool ShouldBeLive => registered && enabledSelf && !IsDestroyed && gameObject.activeInHierarchy;
-
-    /// <summary>The shape's centre in the object's own (unscaled) frame.</summary>
-    internal abstract Vector3 CenterOffset { get; }
 
     /// <summary>The shape's dimensions once the object's absolute world scale is applied.</summary>
     internal abstract Vector3 ScaledDimensions(Vector3 absScale);
@@ -130,6 +125,15 @@ public abstract class Collider : Component
 
     /// <summary>Marks the geometry as changed so that the shape is rebuilt before the next step or query.</summary>
     protected void GeometryChanged() => physics?.MarkTopologyDirty();
+
+    private void SetTopology(ref bool field, bool value)
+    {
+        if (field != value)
+        {
+            field = value;
+            physics?.MarkTopologyDirty();
+        }
+    }
 
     protected internal override void OnAttached()
     {

@@ -9,20 +9,8 @@ namespace Brisquet.Engine;
 /// </summary>
 public sealed class CylinderCollider : Collider
 {
-    private Vector3 centerValue;
     private float radiusValue = 0.5f;
     private float heightValue = 1f;
-
-    /// <summary>The cylinder's centre in the object's local space.</summary>
-    public Vector3 center
-    {
-        get => centerValue;
-        set
-        {
-            centerValue = value;
-            GeometryChanged();
-        }
-    }
 
     public float radius
     {
@@ -44,8 +32,6 @@ public sealed class CylinderCollider : Collider
             GeometryChanged();
         }
     }
-
-    internal override Vector3 CenterOffset => centerValue;
 
     /// <summary>Packs (radius, height, radius).</summary>
     internal override Vector3 ScaledDimensions(Vector3 absScale)

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -91,17 +92,11 @@ public sealed partial class Physics
     // Runs inside Jitter2's step, on this thread, once the contact's first points are known.
     private void OnBeginCollide(Arbiter arbiter, JBody raisedOn)
     {
-        if (!ReferenceEquals(arbiter.Body1, raisedOn))
+        if (!CollidersOf(arbiter, raisedOn, out var a, out var b))
         {
             return;
         }
         ref var cd = ref arbiter.Handle.Data;
-        var a = ColliderOf(arbiter.Body1, cd.Key.Key1);
-        var b = ColliderOf(arbiter.Body2, cd.Key.Key2);
-        if (a is null || b is null)
-        {
-            return;
-        }
         // Friction per collider pair, as the mean of the two (Jitter2 itself would take the larger).
         cd.Friction = 0.5f * (a.friction + b.friction);
 
@@ -127,21 +122,45 @@ public sealed partial class Physics
             }
         }
 
-        for (int i = 0; i < contactPairs.Count; i++)
+        int known = PairIndex(a, b);
+        if (known >= 0)
         {
-            if (contactPairs[i].Is(a, b))
-            {
-                // Touching again before it ever parted: the same contact goes on.
-                var lingering = contactPairs[i];
-                lingering.Lingering = false;
-                contactPairs[i] = lingering;
-                rawContacts.RemoveRange(first, count);
-                return;
-            }
+            // Touching again before it ever parted: the same contact goes on.
+            var lingering = contactPairs[known];
+            lingering.Lingering = false;
+            contactPairs[known] = lingering;
+            rawContacts.RemoveRange(first, count);
+            return;
         }
         var pair = new ContactPair(a, b, a.owner, b.owner);
         contactPairs.Add(pair);
         contactEvents.Add(new ContactEvent(pair, true, relative, first, count));
+    }
+
+    /// <summary>The arbiter's two colliders, once per pair: Jitter2 raises the event on both bodies.</summary>
+    private static bool CollidersOf(Arbiter arbiter, JBody raisedOn, [NotNullWhen(true)] out Collider? a, [NotNullWhen(true)] out Collider? b)
+    {
+        a = b = null;
+        if (!ReferenceEquals(arbiter.Body1, raisedOn))
+        {
+            return false;
+        }
+        ref var cd = ref arbiter.Handle.Data;
+        a = ColliderOf(arbiter.Body1, cd.Key.Key1);
+        b = ColliderOf(arbiter.Body2, cd.Key.Key2);
+        return a is not null && b is not null;
+    }
+
+    private int PairIndex(Collider a, Collider b)
+    {
+        for (int i = 0; i < contactPairs.Count; i++)
+        {
+            if (contactPairs[i].Is(a, b))
+            {
+                return i;
+            }
+        }
+        return -1;
     }
 
     private static Vector3 StepStartVelocity(JBody body) => body.Tag is Rigidbody rb ? rb.stepStartVelocity : Vector3.Zero;
@@ -161,26 +180,16 @@ public sealed partial class Physics
     // The solver's contact is gone; the pair lingers until its shapes are farther apart than the contact offset.
     private void OnEndCollide(Arbiter arbiter, JBody raisedOn)
     {
-        if (!ReferenceEquals(arbiter.Body1, raisedOn))
+        if (!CollidersOf(arbiter, raisedOn, out var a, out var b))
         {
             return;
         }
-        ref var cd = ref arbiter.Handle.Data;
-        var a = ColliderOf(arbiter.Body1, cd.Key.Key1);
-        var b = ColliderOf(arbiter.Body2, cd.Key.Key2);
-        if (a is null || b is null)
+        int i = PairIndex(a, b);
+        if (i >= 0)
         {
-            return;
-        }
-        for (int i = 0; i < contactPairs.Count; i++)
-        {
-            if (contactPairs[i].Is(a, b))
-            {
-                var pair = contactPairs[i];
-                pair.Lingering = true;
-                contactPairs[i] = pair;
-                return;
-            }
+            var pair = contactPairs[i];
+            pair.Lingering = true;
+            contactPairs[i] = pair;
         }
     }
 
@@ -193,7 +202,7 @@ public sealed partial class Physics
             var pair = contactPairs[i];
             if (pair.Lingering && HaveParted(pair.A, pair.B))
             {
-                contactEvents.Add(new ContactEvent(pair, false, VelocityOf(pair.B) - VelocityOf(pair.A), 0, 0));
+                ReportExit(pair);
                 continue;
             }
             contactPairs[kept++] = pair;
@@ -270,8 +279,7 @@ public sealed partial class Physics
             var pair = contactPairs[i];
             if (pair.Involves(c))
             {
-                var relative = VelocityOf(pair.B) - VelocityOf(pair.A);
-                contactEvents.Add(new ContactEvent(pair, false, relative, 0, 0));
+                ReportExit(pair);
                 continue;
             }
             contactPairs[kept++] = pair;
@@ -294,6 +302,9 @@ public sealed partial class Physics
             }
         }
     }
+
+    private void ReportExit(in ContactPair pair) =>
+        contactEvents.Add(new ContactEvent(pair, false, VelocityOf(pair.B) - VelocityOf(pair.A), 0, 0));
 
     private static Vector3 VelocityOf(Collider c) => c.owner?.body is { } b ? b.Velocity.ToV() : Vector3.Zero;
 
@@ -320,8 +331,8 @@ public sealed partial class Physics
                 TriggerPhase.Stay => Callback.OnTriggerStay,
                 _ => Callback.OnTriggerExit,
             };
-            DeliverTrigger(e.Trigger, e.TriggerOwner, e.Other, cb);
-            DeliverTrigger(e.Other, e.OtherOwner, e.Trigger, cb);
+            InvokeOn(e.Trigger, e.TriggerOwner, cb, e.Other);
+            InvokeOn(e.Other, e.OtherOwner, cb, e.Trigger);
         }
         triggerEvents.Clear();
     }
@@ -345,14 +356,11 @@ public sealed partial class Physics
             // The raw normal points from A to B; each side sees it pointing from the other towards itself.
             collision.AddContact(new ContactPoint(raw.Point, sideA ? -raw.Normal : raw.Normal, raw.Separation, self, other));
         }
-        Invoke(self.gameObject, cb, null);
-        if (selfOwner is not null && !ReferenceEquals(selfOwner.gameObject, self.gameObject))
-        {
-            Invoke(selfOwner.gameObject, cb, null);
-        }
+        InvokeOn(self, selfOwner, cb, null);
     }
 
-    private void DeliverTrigger(Collider self, Rigidbody? selfOwner, Collider other, Callback cb)
+    /// <summary>Calls the callback on the collider's object, then on its rigid body's object when that is another.</summary>
+    private void InvokeOn(Collider self, Rigidbody? selfOwner, Callback cb, Collider? other)
     {
         Invoke(self.gameObject, cb, other);
         if (selfOwner is not null && !ReferenceEquals(selfOwner.gameObject, self.gameObject))

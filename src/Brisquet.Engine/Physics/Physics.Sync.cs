@@ -200,11 +200,11 @@ public sealed partial class Physics
         var dims = c.ScaledDimensions(PhysicsConvert.Abs(scale));
         if (owner is null || ReferenceEquals(owner.gameObject, c.gameObject))
         {
-            return new ShapeKey(dims, c.CenterOffset * scale, Quaternion.Identity, c.isTrigger);
+            return new ShapeKey(dims, c.center * scale, Quaternion.Identity, c.isTrigger);
         }
         var frame = owner.transform;
         var inverse = Quaternion.Inverse(frame.rotation);
-        var offset = Vector3.Transform(t.TransformPoint(c.CenterOffset) - frame.position, inverse);
+        var offset = Vector3.Transform(t.TransformPoint(c.center) - frame.position, inverse);
         var rotation = Quaternion.Normalize(inverse * t.rotation);
         return new ShapeKey(dims, offset, rotation, c.isTrigger);
     }

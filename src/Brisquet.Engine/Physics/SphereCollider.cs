@@ -6,19 +6,7 @@ namespace Brisquet.Engine;
 /// <summary>A sphere collider; a non-uniform scale uses its largest axis.</summary>
 public sealed class SphereCollider : Collider
 {
-    private Vector3 centerValue;
     private float radiusValue = 0.5f;
-
-    /// <summary>The sphere's centre in the object's local space.</summary>
-    public Vector3 center
-    {
-        get => centerValue;
-        set
-        {
-            centerValue = value;
-            GeometryChanged();
-        }
-    }
 
     public float radius
     {
@@ -29,8 +17,6 @@ public sealed class SphereCollider : Collider
             GeometryChanged();
         }
     }
-
-    internal override Vector3 CenterOffset => centerValue;
 
     internal override Vector3 ScaledDimensions(Vector3 absScale)
     {

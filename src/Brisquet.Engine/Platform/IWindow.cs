@@ -24,18 +24,3 @@ public interface IWindow
     /// <summary>When false the screen saver and display sleep are held off while the game runs.</summary>
     bool AllowScreenSleep { get; set; }
 }
-
-/// <summary>No window: remembers what was asked so tests can check it.</summary>
-public sealed class NullWindow : IWindow
-{
-    public Vector2 Size { get; set; } = new(1280, 720);
-    public bool IsMinimized { get; private set; }
-    public string? Clipboard { get; private set; }
-    public int FullscreenToggles { get; private set; }
-    public int TargetFrameRate { get; set; } = 60;
-    public bool AllowScreenSleep { get; set; } = true;
-
-    public void Minimize() => IsMinimized = true;
-    public void ToggleFullscreen() => FullscreenToggles++;
-    public void SetClipboardText(string text) => Clipboard = text;
-}

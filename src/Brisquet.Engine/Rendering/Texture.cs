@@ -1,11 +1,5 @@
 namespace Brisquet.Engine;
 
-public enum TextureWrap
-{
-    Clamp,
-    Repeat,
-}
-
 /// <summary>
 /// An image kept in CPU memory as RGBA bytes (row 0 at the top). The renderer uploads it to the GPU
 /// on first use and again whenever <see cref="Version"/> changes; headless nothing is uploaded.

@@ -29,8 +29,6 @@ internal static class MethodBinder
         }
     }
 
-    public static bool HasOperation(Type type, string name) => Candidates(type, name).Any();
-
     /// <summary>
     /// A call of the named operation on the target, with no argument when <paramref name="argument"/>
     /// is null, or with the argument for an operation whose one parameter accepts it. Null when none fits.

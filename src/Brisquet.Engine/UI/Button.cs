@@ -25,11 +25,11 @@ public sealed class Button : Behaviour
         set => targetGraphicValue = value;
     }
 
-    public RectTransform rectTransform => rt ??= gameObject.GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
+    public RectTransform rectTransform => rt ??= RectTransform.Of(gameObject);
 
     protected internal override void OnAttached()
     {
-        rt = gameObject.GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
+        rt = RectTransform.Of(gameObject);
         rt.button ??= this;
         World.System<UiSystem>().Register(this);
     }

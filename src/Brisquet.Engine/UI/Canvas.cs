@@ -27,11 +27,11 @@ public sealed class Canvas : Behaviour
     /// <summary>Pixels per interface unit, as of the last layout.</summary>
     public float scaleFactor { get; private set; } = 1f;
 
-    public RectTransform rectTransform => rt ??= gameObject.GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
+    public RectTransform rectTransform => rt ??= RectTransform.Of(gameObject);
 
     protected internal override void OnAttached()
     {
-        rt = gameObject.GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
+        rt = RectTransform.Of(gameObject);
         rt.canvas = this;
         World.System<UiSystem>().Register(this);
         Refit();

@@ -14,7 +14,7 @@ public sealed class CanvasGroup : Behaviour
 
     protected internal override void OnAttached()
     {
-        rt = gameObject.GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
+        rt = RectTransform.Of(gameObject);
         rt.group ??= this;
     }
 

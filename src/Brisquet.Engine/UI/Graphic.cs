@@ -16,14 +16,14 @@ public abstract class Graphic : Behaviour
     /// <summary>The tint a button lays over the colour (white when none).</summary>
     internal Color tint = Color.White;
 
-    public RectTransform rectTransform => rectTransformValue ??= EnsureRect();
+    public RectTransform rectTransform => rectTransformValue ??= RectTransform.Of(gameObject);
 
     /// <summary>The colour as drawn: the author's colour times the button tint.</summary>
     public Color drawnColor => color * tint;
 
     protected internal override void OnAttached()
     {
-        rectTransformValue = EnsureRect();
+        rectTransformValue = RectTransform.Of(gameObject);
         rectTransformValue.graphic ??= this;
     }
 
@@ -34,8 +34,6 @@ public abstract class Graphic : Behaviour
             rectTransformValue.graphic = null;
         }
     }
-
-    private RectTransform EnsureRect() => gameObject.GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
 
     /// <summary>Draws into a screen rectangle; <paramref name="pixelScale"/> is screen pixels per interface unit.</summary>
     internal abstract void Draw(IPainter2D painter, RectF screenRect, float pixelScale, Color finalColor);

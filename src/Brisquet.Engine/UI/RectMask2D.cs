@@ -7,7 +7,7 @@ public sealed class RectMask2D : Behaviour
 
     protected internal override void OnAttached()
     {
-        rt = gameObject.GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
+        rt = RectTransform.Of(gameObject);
         rt.mask ??= this;
     }
 

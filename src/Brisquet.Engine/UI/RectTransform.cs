@@ -32,6 +32,9 @@ public sealed class RectTransform : Component
     internal CanvasGroup? group;
     internal Canvas? canvas;
 
+    /// <summary>The object's rectangle, added when it has none yet.</summary>
+    public static RectTransform Of(GameObject go) => go.GetComponent<RectTransform>() ?? go.AddComponent<RectTransform>();
+
     public Vector2 anchorMin
     {
         get => anchorMinValue;

@@ -47,13 +47,13 @@ public sealed class ScrollRect : Behaviour
 
     public bool dragging { get; private set; }
 
-    public RectTransform rectTransform => rt ??= gameObject.GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
+    public RectTransform rectTransform => rt ??= RectTransform.Of(gameObject);
 
     private RectTransform ViewRect => viewport ?? rectTransform;
 
     protected internal override void OnAttached()
     {
-        rt = gameObject.GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
+        rt = RectTransform.Of(gameObject);
         rt.scrollRect ??= this;
         World.System<UiSystem>().Register(this);
     }
@@ -330,7 +330,7 @@ public sealed class ScrollRect : Behaviour
                 if (movementType == ScrollMovementType.Elastic && o != 0f)
                 {
                     float target = p + o;
-                    p = SmoothDamp(p, target, ref v, elasticity, dt);
+                    p = MathUtil.SmoothDamp(p, target, ref v, elasticity, dt);
                     // Critically damped, it would only creep the last fraction of a unit: settle there.
                     if (MathF.Abs(target - p) < 0.01f)
                     {
@@ -389,24 +389,5 @@ public sealed class ScrollRect : Behaviour
             }
             hasPrev = true;
         }
-    }
-
-    private static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float dt)
-    {
-        smoothTime = MathF.Max(0.0001f, smoothTime);
-        float omega = 2f / smoothTime;
-        float x = omega * dt;
-        float exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
-        float change = current - target;
-        float temp = (velocity + omega * change) * dt;
-        velocity = (velocity - omega * temp) * exp;
-        float result = target + (change + temp) * exp;
-        // Never overshoot the target.
-        if ((target - current > 0f) == (result > target))
-        {
-            result = target;
-            velocity = dt > 0f ? (result - target) / dt : 0f;
-        }
-        return result;
     }
 }

@@ -100,12 +100,11 @@ public class ControllerPull : ControllerBase
 
     private void TouchDown()
     {
-        if (!CastPointer(float.PositiveInfinity, touchMask, out var hit))
+        if (!PointerCast.Cast(World, float.PositiveInfinity, touchMask, out var hit))
         {
             return;
         }
-        var cap = hit.collider.transform.parent;
-        if (cap is null || !cap.CompareTag(MatchLookup.CapTag))
+        if (PointerCast.CapOf(hit) is not { } cap)
         {
             return;
         }
@@ -145,7 +144,7 @@ public class ControllerPull : ControllerBase
             }
         }
 
-        if (CastPointer(MaxRaycastDistance, dragMask, out var hit))
+        if (PointerCast.Cast(World, MaxRaycastDistance, dragMask, out var hit))
         {
             vDir = hit.point - down;
         }
@@ -160,7 +159,7 @@ public class ControllerPull : ControllerBase
         }
         selectCapAfterTime = 0;
 
-        if (!CastPointer(MaxRaycastDistance, dragMask, out var hit))
+        if (!PointerCast.Cast(World, MaxRaycastDistance, dragMask, out var hit))
         {
             return;
         }
@@ -189,18 +188,6 @@ public class ControllerPull : ControllerBase
         {
             followTarget.target = cap.transform;
         }
-    }
-
-    private bool CastPointer(float maxDistance, int mask, out RaycastHit hit)
-    {
-        hit = default;
-        var cam = World.MainCamera;
-        if (cam is null)
-        {
-            return false;
-        }
-        var ray = cam.ScreenPointToRay(Input.mousePosition);
-        return World.Physics().Raycast(ray, out hit, maxDistance, mask);
     }
 
     protected override void OnRenderObject(Camera camera)

@@ -47,7 +47,7 @@ public class ControllerPush : ControllerBase
         {
             pressed = true;
             SetColliderOn(true);
-            if (CastPointer(out var down))
+            if (PointerCast.Cast(World, float.PositiveInfinity, rayMask, out var down))
             {
                 transform.position = down.point + new Vector3(0, Lift, 0);
                 prevPos = transform.position;
@@ -62,7 +62,7 @@ public class ControllerPush : ControllerBase
             return;
         }
 
-        if (CastPointer(out var hit))
+        if (PointerCast.Cast(World, float.PositiveInfinity, rayMask, out var hit))
         {
             body?.MovePosition(hit.point + new Vector3(0, Lift, 0));
         }
@@ -124,12 +124,5 @@ public class ControllerPush : ControllerBase
         {
             pusherCollider.enabled = on;
         }
-    }
-
-    private bool CastPointer(out RaycastHit hit)
-    {
-        hit = default;
-        var cam = World.MainCamera;
-        return cam is not null && World.Physics().Raycast(cam.ScreenPointToRay(Input.mousePosition), out hit, float.PositiveInfinity, rayMask);
     }
 }

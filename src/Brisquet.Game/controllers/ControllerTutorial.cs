@@ -96,12 +96,11 @@ public sealed class ControllerTutorial : ControllerBase
 
     private void TouchDown()
     {
-        if (!CastPointer(float.PositiveInfinity, touchMask, out var hit))
+        if (!PointerCast.Cast(World, float.PositiveInfinity, touchMask, out var hit))
         {
             return;
         }
-        var cap = hit.collider.transform.parent;
-        if (cap is null || !cap.CompareTag(MatchLookup.CapTag))
+        if (PointerCast.CapOf(hit) is not { } cap)
         {
             return;
         }
@@ -120,7 +119,7 @@ public sealed class ControllerTutorial : ControllerBase
                 Follow(selectedCap?.transform);
             }
         }
-        if (CastPointer(MaxRaycastDistance, dragMask, out var hit))
+        if (PointerCast.Cast(World, MaxRaycastDistance, dragMask, out var hit))
         {
             vDir = hit.point - down;
         }
@@ -129,7 +128,7 @@ public sealed class ControllerTutorial : ControllerBase
     private void Release(Vector3 down)
     {
         selectCapAfterTime = 0f;
-        if (!CastPointer(MaxRaycastDistance, dragMask, out var hit))
+        if (!PointerCast.Cast(World, MaxRaycastDistance, dragMask, out var hit))
         {
             return;
         }
@@ -151,18 +150,6 @@ public sealed class ControllerTutorial : ControllerBase
         {
             cam.target = t;
         }
-    }
-
-    private bool CastPointer(float maxDistance, int mask, out RaycastHit hit)
-    {
-        hit = default;
-        var cam = World.MainCamera;
-        if (cam is null)
-        {
-            return false;
-        }
-        var ray = cam.ScreenPointToRay(Input.mousePosition);
-        return World.Physics().Raycast(ray, out hit, maxDistance, mask);
     }
 
     protected override void OnRenderObject(Camera camera)

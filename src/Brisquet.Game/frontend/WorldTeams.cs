@@ -129,7 +129,7 @@ public sealed class WorldTeams : Behaviour
 
         var flags = World.Resources().LoadAll<Sprite>(string.Format(CultureInfo.InvariantCulture, FlagFolderFormat, continent));
         int n = flags.Length;
-        var content = scrollableContent.gameObject.GetComponent<RectTransform>() ?? scrollableContent.gameObject.AddComponent<RectTransform>();
+        var content = RectTransform.Of(scrollableContent.gameObject);
         content.sizeDelta = new Vector2(FlagSizeWithPadding * (n - 1), FlagSizeWithPadding);
         var lp = scrollableContent.localPosition;
         scrollableContent.localPosition = new Vector3(0f, lp.Y, lp.Z);

@@ -212,19 +212,7 @@ public class ContactTests
         Assert.Equal("CollisionEnter", onGround.Kinds);
         var collider = ball.GetComponentInChildren<SphereCollider>()!;
 
-        switch (how)
-        {
-            case "disable":
-                collider.enabled = false;
-                break;
-            case "deactivate":
-                collider.gameObject.SetActive(false);
-                break;
-            default:
-                // Destruction happens at the end of the frame, after that frame's physics.
-                s.World.DestroyImmediate(collider.gameObject);
-                break;
-        }
+        s.TakeOut(collider, how);
         long frame = s.World.Time.FrameCount;
         s.Steps(1);
 

@@ -41,35 +41,52 @@ internal sealed class PhysicsScene
     /// <summary>A dynamic sphere; with <paramref name="colliderOnChild"/> its collider sits on a child, as a cap's does.</summary>
     public Rigidbody Sphere(string name, Vector3 position, float radius = 0.5f, float mass = 1f, bool colliderOnChild = false)
     {
-        var go = new GameObject(name, World);
-        go.transform.position = position;
-        var body = go.AddComponent<Rigidbody>();
-        body.mass = mass;
-        var holder = colliderOnChild ? new GameObject("Collider", go.transform) : go;
+        var body = Body(name, position, mass);
+        var holder = colliderOnChild ? new GameObject("Collider", body.transform) : body.gameObject;
         holder.AddComponent<SphereCollider>().radius = radius;
         return body;
     }
 
     public Rigidbody BoxBody(string name, Vector3 position, Vector3 size, float mass = 1f)
     {
-        var go = new GameObject(name, World);
-        go.transform.position = position;
-        var body = go.AddComponent<Rigidbody>();
-        body.mass = mass;
-        go.AddComponent<BoxCollider>().size = size;
+        var body = Body(name, position, mass);
+        body.gameObject.AddComponent<BoxCollider>().size = size;
         return body;
     }
 
     public Rigidbody Cylinder(string name, Vector3 position, float radius, float height, float mass = 1f)
     {
+        var body = Body(name, position, mass);
+        var cylinder = new GameObject("Collider", body.transform).AddComponent<CylinderCollider>();
+        cylinder.radius = radius;
+        cylinder.height = height;
+        return body;
+    }
+
+    /// <summary>Takes a collider out of the simulation: "disable", "deactivate" (its object) or "destroy".</summary>
+    public void TakeOut(Collider collider, string how)
+    {
+        switch (how)
+        {
+            case "disable":
+                collider.enabled = false;
+                break;
+            case "deactivate":
+                collider.gameObject.SetActive(false);
+                break;
+            default:
+                // Destruction happens at the end of the frame, after that frame's physics.
+                World.DestroyImmediate(collider.gameObject);
+                break;
+        }
+    }
+
+    private Rigidbody Body(string name, Vector3 position, float mass)
+    {
         var go = new GameObject(name, World);
         go.transform.position = position;
         var body = go.AddComponent<Rigidbody>();
         body.mass = mass;
-        var child = new GameObject("Collider", go.transform);
-        var cylinder = child.AddComponent<CylinderCollider>();
-        cylinder.radius = radius;
-        cylinder.height = height;
         return body;
     }
 

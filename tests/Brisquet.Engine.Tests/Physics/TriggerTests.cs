@@ -82,18 +82,7 @@ public class TriggerTests
         Assert.Equal("TriggerEnter TriggerStay TriggerStay TriggerStay", onZone.Kinds);
         onZone.Calls.Clear();
 
-        switch (how)
-        {
-            case "disable":
-                collider.enabled = false;
-                break;
-            case "deactivate":
-                collider.gameObject.SetActive(false);
-                break;
-            default:
-                s.World.DestroyImmediate(collider.gameObject);
-                break;
-        }
+        s.TakeOut(collider, how);
         s.Steps(3);
         Assert.Equal("TriggerExit", onZone.Kinds);
         Assert.Same(collider, onZone.Calls[0].Other);

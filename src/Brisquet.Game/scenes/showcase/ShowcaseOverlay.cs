@@ -3,7 +3,7 @@ using Brisquet.Engine;
 
 namespace Brisquet.Game;
 
-/// <summary>Writes the title of each flag wall above it, and a heading, through the screen painter.</summary>
+/// <summary>Writes the title of each flag wall at its top, through the screen painter.</summary>
 public sealed class ShowcaseOverlay : EngineSystem
 {
     private static readonly string[] Titles = { "Europe", "Americas", "Asia and Oceania", "Africa" };

@@ -71,8 +71,8 @@ public static class ShowcaseScene
             wall.transform.rotation = cam.transform.rotation;
 
             // The board: a plane turned to face the camera, a little behind the flags.
-            float width = Vector3.Distance(cam.ViewportToWorldPoint(new Vector3(x0, y0, WallDistance)), cam.ViewportToWorldPoint(new Vector3(x1, y0, WallDistance)));
-            float height = Vector3.Distance(cam.ViewportToWorldPoint(new Vector3(x0, y0, WallDistance)), cam.ViewportToWorldPoint(new Vector3(x0, y1, WallDistance)));
+            float width = Vector3.Distance(corner00, cam.ViewportToWorldPoint(new Vector3(x1, y0, WallDistance)));
+            float height = Vector3.Distance(corner00, cam.ViewportToWorldPoint(new Vector3(x0, y1, WallDistance)));
             var back = new GameObject("Board", wall.transform);
             back.transform.localPosition = new Vector3(0, 0, 0.05f);
             back.transform.localRotation = Rotation.Euler(-90f, 0f, 0f);

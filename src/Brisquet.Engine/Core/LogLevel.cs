@@ -1,0 +1,8 @@
+namespace Brisquet.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

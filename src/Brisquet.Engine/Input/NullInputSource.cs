@@ -1,0 +1,7 @@
+namespace Brisquet.Engine;
+
+/// <summary>No device: nothing is ever pressed.</summary>
+public sealed class NullInputSource : IInputSource
+{
+    public void Sample(InputState state, World world) { }
+}

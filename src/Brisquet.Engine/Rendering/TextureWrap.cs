@@ -1,0 +1,7 @@
+namespace Brisquet.Engine;
+
+public enum TextureWrap
+{
+    Clamp,
+    Repeat,
+}
