@@ -53,10 +53,6 @@ public static class StandsBuilder
         (1f, new Color(0.98f, 0.86f, 0.76f)),
     });
 
-    // One terrace: its name, the centre of its front edge, which way it faces (its back is along local +z),
-    // its length and how many groups share its blocks.
-    private readonly record struct Terrace(string name, Vector3 front, float yaw, float length, int groups);
-
     /// <summary>
     /// Puts the fans on the terraces under <paramref name="stands"/>, the root of the stands, which gets the
     /// <see cref="Crowd"/>. The pitch is centred on the origin with its length along x: the side terraces
@@ -72,12 +68,14 @@ public static class StandsBuilder
 
         float sideLength = 2f * (endStart + tiers * tierDepth);
         float endLength = 2f * sideStart;
-        var terraces = new[]
+        // Each terrace: its name, the centre of its front edge, which way it faces (its back is along local +z),
+        // its length and how many groups share its blocks.
+        var terraces = new (string name, Vector3 front, float yaw, float length, int groups)[]
         {
-            new Terrace("North Stand", new Vector3(0, 0, sideStart), 0f, sideLength, 3),
-            new Terrace("South Stand", new Vector3(0, 0, -sideStart), 180f, sideLength, 3),
-            new Terrace("East Stand", new Vector3(endStart, 0, 0), 90f, endLength, 2),
-            new Terrace("West Stand", new Vector3(-endStart, 0, 0), -90f, endLength, 2),
+            ("North Stand", new Vector3(0, 0, sideStart), 0f, sideLength, 3),
+            ("South Stand", new Vector3(0, 0, -sideStart), 180f, sideLength, 3),
+            ("East Stand", new Vector3(endStart, 0, 0), 90f, endLength, 2),
+            ("West Stand", new Vector3(-endStart, 0, 0), -90f, endLength, 2),
         };
 
         var hair = HairColors();
