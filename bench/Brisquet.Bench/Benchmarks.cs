@@ -15,5 +15,6 @@ public static class Benchmarks
         ["ui"] = InterfaceBench.Run,
         ["hud"] = HudBench.Run,
         ["simulate"] = SimulateBench.Run,
+        ["crowd"] = CrowdBench.Run,
     };
 }

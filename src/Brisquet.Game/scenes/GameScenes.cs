@@ -18,6 +18,7 @@ public static class GameScenes
         world.Scenes.Register(MatchScene.Name, MatchScene.Build);
         world.Scenes.Register(SplashScene.Name, SplashScene.Build);
         world.Scenes.Register(UiShowcaseScene.Name, UiShowcaseScene.Build);
+        world.Scenes.Register(LeagueScene.Name, LeagueScene.Build);
         world.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
     }
 }

@@ -77,6 +77,7 @@ public static partial class HudBuilder
             .onClick.AddCall(hud, nameof(HudMatch.OnClickPlayerVsPlayer));
         UiBuilder.Button("PlayerVsCpu", m, UiBuilder.Centre, new Vector2(0f, -92f), size, "vs Computer", primary: true)
             .onClick.AddCall(hud, nameof(HudMatch.OnClickPlayerVsCpu));
+        LeagueButtonBuilder.Build(m);
 
         // Nearby play waits for network play; its buttons exist but stay hidden.
         var host = UiBuilder.Button("HostNearby", m, UiBuilder.Centre, new Vector2(-100f, -170f), new Vector2(190f, 48f), "Host nearby", primary: false,

@@ -25,6 +25,7 @@ public static partial class MatchScene
         Stand(root.transform, "South Stand", new Vector3(0f, 0f, -SideStandStart), 180f, sideLength, look);
         Stand(root.transform, "East Stand", new Vector3(EndStandStart, 0f, 0f), 90f, endLength, look);
         Stand(root.transform, "West Stand", new Vector3(-EndStandStart, 0f, 0f), -90f, endLength, look);
+        StandsBuilder.Build(root.transform, SideStandStart, EndStandStart, StandRows, StandStepDepth, StandStepHeight);
     }
 
     /// <summary>One stand: its local +Z runs away from the pitch, its front edge on its origin.</summary>
