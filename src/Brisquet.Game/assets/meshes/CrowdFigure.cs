@@ -6,15 +6,15 @@ namespace Brisquet.Game;
 /// <summary>
 /// The fan as the stands hold it by the hundred: the same three parts as <see cref="FanFigure"/> ("Hair",
 /// "Head", "Body", on the same shared materials and in the same places), turned on the lathe with few
-/// sides and shared vertices: 19 a fan. Seen from the camera a fan is a dozen pixels tall, and under a
+/// sides and shared vertices: 16 a fan. Seen from the camera a fan is a dozen pixels tall, and under a
 /// software renderer the crowd's cost follows its vertices, so the close-up figure's detail would only cost.
 /// </summary>
 public static class CrowdFigure
 {
     public const string TemplatePath = "Prefabs/CrowdFan";
 
-    /// <summary>Sides of each part round its axis: five still reads as round at a dozen pixels.</summary>
-    public const int Sides = 5;
+    /// <summary>Sides of each part round its axis: at a dozen pixels four read as a figure, and cost a fifth less than five.</summary>
+    public const int Sides = 4;
 
     private static readonly Lazy<(Mesh body, Mesh head, Mesh hair)> meshes = new(MakeMeshes);
 
