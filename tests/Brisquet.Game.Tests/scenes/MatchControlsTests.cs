@@ -13,15 +13,17 @@ public class MatchControlsTests
         public ScriptedInput Input { get; } = new();
         public Referee Referee { get; }
 
-        public Scene(string name)
+        public Scene(string name, int seed)
         {
-            World = new World(3, new Log(new CaptureSink())) { CatchCallbackExceptions = false };
+            World = new World(seed, new Log(new CaptureSink())) { CatchCallbackExceptions = false };
             World.InputSource = Input;
             GameScenes.RegisterAll(World);
             // A returning player whose match starts at once: no tutorial, no menus in the way.
             UserData.Instance.SetKeyBool(UserData.KeyShowTutorial, false);
             World.Scenes.LoadNow(name);
             new GameObject(MatchScene.KickOffName, World).AddComponent<MatchAutoStart>();
+            // The match starts without the HUD's flow, so its menu would still lie over the pitch and take the pointer.
+            World.Find("/Canvas")!.GetComponent<Canvas>()!.enabled = false;
             Host = new HeadlessHost(World);
             Referee = MatchLookup.FindReferee(World);
             Assert.True(Host.RunUntil(() => Referee.State == Referee.MatchState.Playing && Referee.CurretnlySelectedTeam == Referee.teams[0], 60 * 60),
@@ -29,6 +31,15 @@ public class MatchControlsTests
             // Let the camera settle on the selected cap, and the cap come to rest on the pitch.
             Host.RunSeconds(1.5f);
             Assert.True(Host.RunUntil(() => Referee.CurrentlySelectedCap is { } c && Resting(c), 60 * 10), "the selected cap never came to rest");
+            // Screen points are taken from this frame's camera; the camera must not still be gliding.
+            var last = World.MainCamera!.transform.position;
+            Assert.True(Host.RunUntil(() =>
+            {
+                var now = World.MainCamera!.transform.position;
+                bool still = Vector3.Distance(now, last) < 1e-4f;
+                last = now;
+                return still;
+            }, 60 * 10), "the camera never settled");
         }
 
         private static bool Resting(GameObject cap)
@@ -46,10 +57,13 @@ public class MatchControlsTests
         public static Vector3 TopOf(GameObject cap) => cap.transform.position + new Vector3(0, MatchScene.CapHeight / 2, 0);
     }
 
-    [Fact]
-    public void TheFirstSideShootsByPullingBackInTheMatchScene()
+    [Theory]
+    [InlineData(3)]
+    [InlineData(5)]
+    [InlineData(8)]
+    public void TheFirstSideShootsByPullingBackInTheMatchScene(int seed)
     {
-        var s = new Scene(MatchScene.Name);
+        var s = new Scene(MatchScene.Name, seed);
         Assert.IsType<ControllerPull>(s.Referee.teams[0].playerController);
         Assert.IsType<ControllerCPU>(s.Referee.teams[1].playerController);
         var cap = s.Referee.CurrentlySelectedCap!;
@@ -70,10 +84,13 @@ public class MatchControlsTests
         Assert.True(body.velocity.X > 3f, $"cap velocity {body.velocity}");
     }
 
-    [Fact]
-    public void TheFirstSidePushesInTheMatchPushScene()
+    [Theory]
+    [InlineData(3)]
+    [InlineData(5)]
+    [InlineData(8)]
+    public void TheFirstSidePushesInTheMatchPushScene(int seed)
     {
-        var s = new Scene(MatchPushScene.Name);
+        var s = new Scene(MatchPushScene.Name, seed);
         var push = Assert.IsType<ControllerPush>(s.Referee.teams[0].playerController);
         Assert.Equal(Layers.IgnoreRaycast, push.gameObject.layer);
         Assert.True(push.GetComponent<Rigidbody>()!.isKinematic);
