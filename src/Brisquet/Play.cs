@@ -11,6 +11,8 @@ public static class Play
         using var fileLog = new FileSink(Path.Combine(UserFolders.State, "brisquet.log"));
         var log = new Log(new ConsoleSink(), fileLog);
         var world = new World(options.Seed, log);
+        // The run's settings come from the environment, read once here and handed to the world.
+        world.SetService(GameSettings.FromEnvironment(Environment.GetEnvironmentVariable));
         GameScenes.RegisterAll(world);
         if (!options.Headless)
         {
@@ -29,7 +31,7 @@ public static class Play
             var headless = new HeadlessHost(world);
             world.Scenes.LoadNow(scene);
             headless.Run(options.Frames!.Value);
-            headless.Quit();
+            world.Close();
             output.WriteLine($"ran {options.Frames} frames of '{world.Scenes.ActiveScene}' headless");
             return 0;
         }

@@ -13,13 +13,18 @@ namespace Brisquet.Engine;
 /// <item>the renderer draws each camera and calls OnRenderObject for it, then the overlays;</item>
 /// <item>end of frame: destroy what was marked, then switch scene if one was requested.</item>
 /// </list>
-/// One world runs on one thread; <see cref="Current"/> is the world of the calling thread.
+/// One world runs on one thread; <see cref="Current"/> is the world running on the calling thread, through
+/// which the game's static service names resolve. The world keeps its services itself (<see cref="Services"/>);
+/// nothing static caches them, and <see cref="Close"/> lets go of the thread's reference.
 /// </summary>
 public sealed partial class World
 {
     [ThreadStatic] private static World? current;
 
-    /// <summary>The world most recently created or made current on this thread.</summary>
+    /// <summary>
+    /// The world running on this thread: the one whose frame or scene load is under way, else the one most
+    /// recently created or made current and not closed since.
+    /// </summary>
     public static World? Current => current;
 
     public GameTime Time { get; } = new();
@@ -101,7 +106,7 @@ public sealed partial class World
         AddSystem(new ToastOverlay());
         AddSystem(new DebugLineBuffer());
         // State only, no frame hook: immediate-mode drawing, the scene's light and background, loaded assets.
-        AddSystem(new GLContext());
+        Immediate = AddSystem(new GLContext());
         AddSystem(new RenderSettings());
         AddSystem(new ResourceRegistry());
     }
@@ -118,6 +123,9 @@ public sealed partial class World
     public IReadOnlyList<GameObject> Objects => objects;
 
     public IReadOnlyList<EngineSystem> Systems => systems;
+
+    /// <summary>The immediate-mode state behind <see cref="GL"/> (one of the systems, kept at hand for its hot path).</summary>
+    public GLContext Immediate { get; private set; } = null!;
 
     // ---- systems ----
 
@@ -357,6 +365,17 @@ public sealed partial class World
             {
                 Invoke(b, Callback.OnApplicationQuit);
             }
+        }
+    }
+
+    /// <summary>Ends the world: the quit callbacks run once, the physics world is freed and the thread forgets it.</summary>
+    public void Close()
+    {
+        Quit();
+        GetSystem<Physics>()?.Dispose();
+        if (ReferenceEquals(current, this))
+        {
+            current = null;
         }
     }
 
