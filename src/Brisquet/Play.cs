@@ -36,7 +36,9 @@ public static class Play
             return 0;
         }
 
-        var host = WindowHost.Open(world, new WindowOptions(), out string? error);
+        // A screenshot is of N frames of 1/60 s each, the same picture on every machine; play takes the real clock.
+        IFrameClock? clock = options.Screenshot is null ? null : new FixedClock();
+        var host = WindowHost.Open(world, new WindowOptions(), out string? error, clock);
         if (host is null)
         {
             errors.WriteLine($"brisquet: {error}");
@@ -53,6 +55,7 @@ public static class Play
                     return 1;
                 }
                 output.WriteLine($"wrote {png} after {options.Frames} frames of '{world.Scenes.ActiveScene}'");
+                world.Close();
                 return 0;
             }
             if (options.Frames is { } frames)
@@ -64,6 +67,7 @@ public static class Play
                 host.Run();
             }
         }
+        world.Close();
         return 0;
     }
 }
