@@ -21,10 +21,14 @@ public sealed class Cli
     /// <summary>`brisquet simulate`: headless matches of the computer against itself.</summary>
     public SimulateVerb Simulate { get; }
 
+    /// <summary>`brisquet settings`: the player's settings file.</summary>
+    public SettingsVerb Settings { get; }
+
     public Cli()
     {
         Play = new PlayVerb(Root);
         Simulate = new SimulateVerb(Root);
+        Settings = new SettingsVerb(Root);
     }
 
     /// <summary>Parses <paramref name="args"/> without running anything.</summary>

@@ -341,23 +341,53 @@ public sealed class HudMatch : Behaviour
 
     // ---- outside links ----
 
+    /// <summary>
+    /// Marks the game as rated and opens its page; a build with no address for it says so on screen,
+    /// opens nothing and leaves the flag as it was. The prompt moves on either way.
+    /// </summary>
     public void OnClickRate()
     {
-        UserData.Instance.SetKeyBool(UserData.KeyIsAlreadyRated, true);
-        hud.SetBool(HudStateMachine.IsAlreadyRated, true);
-        Utils.Instance.ExecuteAndroidIntent(GameSettings.Current.StoreRatingUri, "ACTION_VIEW");
+        if (GameSettings.Current.RateAddress is { } address)
+        {
+            UserData.Instance.SetKeyBool(UserData.KeyIsAlreadyRated, true);
+            hud.SetBool(HudStateMachine.IsAlreadyRated, true);
+            Utils.Instance.ExecuteAndroidIntent(address, "ACTION_VIEW");
+        }
+        else
+        {
+            SayNoLink();
+        }
         hud.SetTrigger(HudStateMachine.Next);
     }
 
     public void OnClickRateLater() => hud.SetTrigger(HudStateMachine.Next);
 
-    public void OnClickInvite() => Utils.Instance.ShareText(GameSettings.Title, GameSettings.Current.StorePageAddress);
+    public void OnClickInvite()
+    {
+        if (GameSettings.Current.InviteAddress is { } address)
+        {
+            Utils.Instance.ShareText(GameSettings.Title, address);
+        }
+        else
+        {
+            SayNoLink();
+        }
+    }
 
     public void OnClickMoreGames()
     {
         click?.Play();
-        PlatformServices.UrlLauncher(World).Open(new Uri(GameSettings.Current.DeveloperPageAddress));
+        if (GameSettings.Current.MoreGamesAddress is { } address && Uri.TryCreate(address, UriKind.Absolute, out var uri))
+        {
+            PlatformServices.UrlLauncher(World).Open(uri);
+        }
+        else
+        {
+            SayNoLink();
+        }
     }
+
+    private void SayNoLink() => World.System<ToastOverlay>().Show(GameSettings.NoLinkMessage, 3f);
 
     public void OnClickPrivacyPolicy(bool activate)
     {
