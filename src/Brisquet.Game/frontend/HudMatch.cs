@@ -100,11 +100,22 @@ public sealed class HudMatch : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Escape))
+        // Escape and a gamepad's B go back one screen; the pause key and Start pause and resume play.
+        if (Input.GetKeyDown(Key.Escape) || Input.GetButtonDown(PadButton.B))
         {
             OnHardwareBackPressed();
         }
+        else if (PausePressed() && hud.GetCurrentStateName(0) is HudStateMachine.MatchState or HudStateMachine.PauseState)
+        {
+            hud.SetTrigger(HudStateMachine.Back);
+        }
         PlaceBallIndicator();
+    }
+
+    private bool PausePressed()
+    {
+        var settings = PlayerSettings.For(World);
+        return Input.GetKeyDown(settings.KeyFor(GameAction.Pause)) || Input.GetButtonDown(settings.ButtonFor(GameAction.Pause));
     }
 
     // ---- mode, teams and kick-off ----
@@ -123,11 +134,16 @@ public sealed class HudMatch : Behaviour
         second.izometricCameraOffset = againstComputer ? new Vector3(-1, 1, 0) : new Vector3(1, 1, 0);
         second.overviewCameraRotation = againstComputer ? new Vector3(90, 90, 0) : new Vector3(90, -90, 0);
 
-        // The old controller goes at the end of the frame; the new one plays from now on.
-        Destroy(second.gameObject.GetComponent<ControllerBase>());
-        second.playerController = againstComputer
-            ? second.gameObject.AddComponent<ControllerCPU>()
-            : second.gameObject.AddComponent<ControllerPull>();
+        // The old controller goes at the end of the frame; the new one plays from now on. A person plays
+        // in the control style of the settings.
+        if (againstComputer)
+        {
+            SideControls.Replace(World, second, second.gameObject.AddComponent<ControllerCPU>());
+        }
+        else
+        {
+            SideControls.GiveHuman(World, second, 1);
+        }
 
         SetText("SelectTeam/Selection 2/Name", againstComputer ? "Cpu" : "Player 2");
     }
