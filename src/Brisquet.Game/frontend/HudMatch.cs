@@ -38,6 +38,7 @@ public sealed class HudMatch : Behaviour
     private RectTransform? indicator;
     private Image? indicatorImage;
     private GameObject? privacyPage;
+    private SettingsMenu? settingsMenu;
 
     // The in-play elements rewritten at each turn and goal, found once.
     private Text? score1, score2, swapName;
@@ -66,6 +67,7 @@ public sealed class HudMatch : Behaviour
         indicator = Child<RectTransform>(IndicatorPath);
         indicatorImage = Child<Image>(IndicatorPath);
         privacyPage = transform.Find(PrivacyPath)?.gameObject;
+        settingsMenu = Child<SettingsMenu>(SettingsMenu.PanelName);
         score1 = Child<Text>("Match/Info/Player 1");
         score2 = Child<Text>("Match/Info/Player 2");
         flag1 = Child<Image>("Match/Info/Player 1/Flag");
@@ -105,7 +107,7 @@ public sealed class HudMatch : Behaviour
         {
             OnHardwareBackPressed();
         }
-        else if (PausePressed() && hud.GetCurrentStateName(0) is HudStateMachine.MatchState or HudStateMachine.PauseState)
+        else if (settingsMenu is not { IsOpen: true } && PausePressed() && hud.GetCurrentStateName(0) is HudStateMachine.MatchState or HudStateMachine.PauseState)
         {
             hud.SetTrigger(HudStateMachine.Back);
         }
@@ -192,7 +194,12 @@ public sealed class HudMatch : Behaviour
     /// <summary>Goes back one screen; in the main menu the game goes to the background.</summary>
     public void OnHardwareBackPressed()
     {
-        // An open privacy page is closed first, so reading it never sends the game away.
+        // An open settings or privacy page is closed first, so reading it never sends the game away.
+        if (settingsMenu is { IsOpen: true })
+        {
+            settingsMenu.Back();
+            return;
+        }
         if (privacyPage is { activeSelf: true })
         {
             OnClickPrivacyPolicy(false);
@@ -417,6 +424,13 @@ public sealed class HudMatch : Behaviour
             Ads.Instance.ShowBottomBanner();
         }
         privacyPage?.SetActive(activate);
+    }
+
+    /// <summary>Opens the settings page over the menu or the pause.</summary>
+    public void OnClickSettings()
+    {
+        click?.Play();
+        settingsMenu?.Open();
     }
 
     /// <summary>Nearby play needs a network game, which there is not; its buttons stay hidden.</summary>

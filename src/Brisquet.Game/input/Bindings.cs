@@ -104,7 +104,7 @@ public static class Bindings
         GameAction.AimRight => "Aim right",
         GameAction.AimFineLeft => "Aim left, fine",
         GameAction.AimFineRight => "Aim right, fine",
-        GameAction.Shoot => "Shoot (hold for power)",
+        GameAction.Shoot => "Shoot (hold)",
         GameAction.Pause => "Pause",
         _ => action.ToString(),
     };

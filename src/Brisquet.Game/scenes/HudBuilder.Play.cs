@@ -88,7 +88,7 @@ public static partial class HudBuilder
             HudStyle.InkDark);
     }
 
-    private static void BuildPaused(Transform root, Animator animator)
+    private static void BuildPaused(Transform root, HudMatch hud, Animator animator)
     {
         var paused = UiBuilder.Screen(HudStateMachine.PausePanel, root);
         UiBuilder.Image(UiBuilder.Fill("Veil", paused.transform), HudStyle.Veil, catchesPointer: true);
@@ -97,7 +97,9 @@ public static partial class HudBuilder
             HudStyle.Ink);
         UiBuilder.Button("Resume", p, UiBuilder.Centre, new Vector2(0f, -20f), new Vector2(300f, 66f), "Resume", primary: true)
             .onClick.AddCall(animator, nameof(Animator.SetTrigger), HudStateMachine.Back);
-        UiBuilder.Text("Help", p, UiBuilder.Centre, new Vector2(0f, -90f), new Vector2(600f, 30f), "Esc resumes too", HudStyle.SmallSize, bold: false,
+        UiBuilder.Button("Settings", p, UiBuilder.Centre, new Vector2(0f, -100f), new Vector2(300f, 58f), "Settings", primary: false)
+            .onClick.AddCall(hud, nameof(HudMatch.OnClickSettings));
+        UiBuilder.Text("Help", p, UiBuilder.Centre, new Vector2(0f, -170f), new Vector2(600f, 30f), "Esc resumes too", HudStyle.SmallSize, bold: false,
             HudStyle.InkMuted);
     }
 
