@@ -4,15 +4,15 @@ namespace Brisquet.Game;
 
 /// <summary>
 /// The two sides' colours on the interface and on the caps. The usual palette tells them apart by hue
-/// (blue and orange); the safe one also by lightness (a dark blue against a pale amber), so the sides
-/// stay apart for any kind of colour blindness and in grey.
+/// (blue and orange); the safe one also by lightness (a pale blue against a dark rust on the interface,
+/// a pale cream against a navy on the caps), so the sides stay apart for any kind of colour blindness and in grey.
 /// </summary>
 public static class SidePalette
 {
     public static readonly Color Side1 = Color.FromHex(0x3B82F6);
     public static readonly Color Side2 = Color.FromHex(0xF59E0B);
-    public static readonly Color SafeSide1 = Color.FromHex(0x1E3A8A);
-    public static readonly Color SafeSide2 = Color.FromHex(0xFDE68A);
+    public static readonly Color SafeSide1 = Color.FromHex(0xBFDBFE);
+    public static readonly Color SafeSide2 = Color.FromHex(0x9A3412);
 
     public static readonly Color Cap1 = new(0.93f, 0.76f, 0.18f);
     public static readonly Color Cap2 = new(0.13f, 0.2f, 0.45f);

@@ -12,7 +12,7 @@ public class SystemOrderTests
     {
         nameof(HouseAds), nameof(Physics), nameof(AnimationSystem), nameof(RenderRegistry), nameof(UiSystem),
         nameof(AudioPlayback), nameof(ToastOverlay), nameof(DebugLineBuffer), nameof(GLContext), nameof(RenderSettings),
-        nameof(ResourceRegistry), nameof(ShowcaseOverlay),
+        nameof(ResourceRegistry), nameof(ShowcaseOverlay), nameof(SettingsSystem),
     };
 
     private static string[] Order(World world) => world.Systems.Select(s => s.GetType().Name).ToArray();
