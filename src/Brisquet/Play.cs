@@ -38,7 +38,7 @@ public static class Play
 
         // A screenshot is of N frames of 1/60 s each, the same picture on every machine; play takes the real clock.
         IFrameClock? clock = options.Screenshot is null ? null : new FixedClock();
-        var host = WindowHost.Open(world, new WindowOptions(), out string? error, clock);
+        var host = WindowHost.Open(world, new WindowOptions { Title = GameSettings.Title, Icon = GameIcon.ForWindow() }, out string? error, clock);
         if (host is null)
         {
             errors.WriteLine($"brisquet: {error}");
