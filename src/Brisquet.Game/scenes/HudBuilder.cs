@@ -56,6 +56,8 @@ public static partial class HudBuilder
         BuildPaused(t, hud, animator);
         BuildPrivacy(t, hud);
         SettingsMenuBuilder.Build(t);
+        // Menus by gamepad; in play the pad shoots, so the in-play screen's buttons are left out.
+        root.AddComponent<PadNavigator>().ignoredPanels.Add(HudStateMachine.MatchPanel);
         return root;
     }
 
