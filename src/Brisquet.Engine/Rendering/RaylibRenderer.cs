@@ -7,7 +7,7 @@ using RlTexture = Raylib_cs.Texture2D;
 namespace Brisquet.Engine;
 
 /// <summary>
-/// Draws a world with Raylib: each camera by depth (clear, opaque meshes, then transparent meshes,
+/// Draws a world with Raylib: the sun's shadow map (at High quality), then each camera by depth (clear, opaque meshes, then transparent meshes,
 /// sprites and particles far to near, debug lines, the after-render callbacks with <see cref="GL"/>),
 /// then the overlays in screen space. The scene's left-handed frame reaches the GPU through the
 /// camera's mirrored view matrix (<see cref="Camera.GpuViewMatrix"/>); the picture keeps +x on the right,
@@ -62,6 +62,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IImmediateSink, I
         var settings = world.System<RenderSettings>();
         var lines = world.System<DebugLineBuffer>();
         meshDraws = 0;
+        RenderShadowMap(registry, settings);
 
         var cams = world.CamerasByDepth();
         if (cams.Count == 0 || cams[0].clearFlags != CameraClearFlags.SolidColor)
@@ -124,7 +125,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IImmediateSink, I
         Rlgl.SetCullFace(CullFront);
         if (meshShader.Valid)
         {
-            meshShader.SetLight(settings);
+            meshShader.SetLight(settings, shadowsThisFrame, lightViewProjection, shadowTexel, shadowDepthRange, shadowSize);
+            meshShader.SetView(cameraPosition);
         }
         RaylibTicks += Stopwatch.GetTimestamp() - t0;
 
@@ -284,5 +286,9 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IImmediateSink, I
         return t;
     }
 
-    public void Dispose() => meshShader.Unload();
+    public void Dispose()
+    {
+        UnloadShadowTarget();
+        meshShader.Unload();
+    }
 }
