@@ -17,6 +17,7 @@ public sealed unsafe partial class RaylibRenderer
     private Matrix4x4 lightViewProjection = Matrix4x4.Identity;
     private float shadowTexel, shadowDepthRange = 1f;
     private bool shadowsThisFrame;
+    private bool shadowPending;
 
     /// <summary>True when the last frame drew the sun's shadow map.</summary>
     public bool ShadowsDrawn => shadowsThisFrame;

@@ -13,11 +13,19 @@ public class InterpolationTests
         public Vector3 drawnPosition;
         public Quaternion drawnRotation;
 
-        public void RenderFrame(World world)
+        public void BeginFrame(IReadOnlyList<Camera> cameras, RenderSettings settings)
         {
             drawnPosition = watched!.position;
             drawnRotation = watched.rotation;
         }
+
+        public void DrawCamera(Camera camera, RenderRegistry scene, RenderSettings settings, DebugLineBuffer lines) { }
+
+        public void EndCamera(Camera camera) { }
+
+        public void BeginOverlays() { }
+
+        public void EndFrame() { }
     }
 
     // Notes each step's start and end pose of its body.
