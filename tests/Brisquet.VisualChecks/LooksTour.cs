@@ -48,6 +48,18 @@ internal static class LooksTour
                 new Vector3(MatchScene.PitchHalfLength + 1.05f, MatchScene.BallRadius + 0.05f, 0f), Quaternion.Identity, true);
             Frames(host, 50);
             Shot(host, folder, "goal");
+            if (extra.Contains("--time"))
+            {
+                var settings = world.System<RenderSettings>();
+                foreach (var on in new[] { true, false, true, false })
+                {
+                    settings.shadows = on;
+                    Frames(host, 10);
+                    var sw = System.Diagnostics.Stopwatch.StartNew();
+                    Frames(host, 60);
+                    Console.WriteLine($"frame shadows={on}: {sw.Elapsed.TotalMilliseconds / 60:0.0} ms (shadow pass {host.Renderer.ShadowPassTicks * 1000.0 / System.Diagnostics.Stopwatch.Frequency:0.0} ms)");
+                }
+            }
         }
         return 0;
     }

@@ -69,15 +69,13 @@ internal sealed unsafe class MeshShaderProgram
                 return 1.0;
             }
             float z = p.z - shadowParams.z;
-            float seen = 0.0;
-            for (int y = -1; y <= 1; y++)
-            {
-                for (int x = -1; x <= 1; x++)
-                {
-                    seen += step(z, texture(shadowMap, p.xy + vec2(x, y) * shadowParams.y).r);
-                }
-            }
-            return seen / 9.0;
+            // Four texels round the point: a soft edge at a quarter of the cost of a 3 × 3 kernel.
+            float o = shadowParams.y * 0.75;
+            float seen = step(z, texture(shadowMap, p.xy + vec2(-o, -o)).r)
+                + step(z, texture(shadowMap, p.xy + vec2(o, -o)).r)
+                + step(z, texture(shadowMap, p.xy + vec2(-o, o)).r)
+                + step(z, texture(shadowMap, p.xy + vec2(o, o)).r);
+            return seen * 0.25;
         }
 
         void main()

@@ -44,17 +44,19 @@ public static partial class MatchScene
         // The pitch, the boards and the lower stands, up to the roofs' height.
         settings.shadowCenter = new Vector3(0f, 3f, 0f);
         settings.shadowExtents = new Vector3(EndStandStart + 2f, 4f, SideStandStart + 2f);
-        settings.shadowMapSize = 2048;
+        settings.shadowMapSize = 1024;
     }
 
     private static void BuildStadium(World world)
     {
-        BuildSky(world);
         BuildBoards(world);
         BuildRoofsAndMasts(world);
     }
 
-    /// <summary>A dome of sky from the horizon's pale blue to the zenith's deep one, drawn unlit and casting nothing.</summary>
+    /// <summary>
+    /// A dome of sky from the horizon's pale blue to the zenith's deep one, drawn unlit and casting nothing.
+    /// The scene builds it last of its opaque meshes, so it is drawn last and shaded only where nothing else is.
+    /// </summary>
     private static void BuildSky(World world)
     {
         const float radius = 240f;

@@ -52,6 +52,7 @@ public static partial class MatchScene
         BuildCamera(world, ball.transform, teams[0]);
         BuildCanvas(world);
         BuildControllers(world, teams);
+        BuildSky(world);
     }
 
     private static Referee BuildReferee(World world)
