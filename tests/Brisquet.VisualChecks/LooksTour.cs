@@ -50,14 +50,24 @@ internal static class LooksTour
             Shot(host, folder, "goal");
             if (extra.Contains("--time"))
             {
+                // Frame times with parts of the picture switched off, to see where the time goes.
                 var settings = world.System<RenderSettings>();
-                foreach (var on in new[] { true, false, true, false })
+                var parts = new[] { "/Sky", "/Advertising Boards", "/Roofs And Floodlights", "/Stands" };
+                foreach (var (label, quality, hidden) in new[]
                 {
-                    settings.shadows = on;
+                    ("high", RenderQuality.High, 0), ("low", RenderQuality.Low, 0), ("low-no-sky", RenderQuality.Low, 1),
+                    ("low-no-extras", RenderQuality.Low, 3), ("low-no-stands", RenderQuality.Low, 4), ("high-no-stands", RenderQuality.High, 4),
+                })
+                {
+                    settings.quality = quality;
+                    for (int i = 0; i < parts.Length; i++)
+                    {
+                        world.Find(parts[i])?.SetActive(i >= hidden);
+                    }
                     Frames(host, 10);
                     var sw = System.Diagnostics.Stopwatch.StartNew();
-                    Frames(host, 60);
-                    Console.WriteLine($"frame shadows={on}: {sw.Elapsed.TotalMilliseconds / 60:0.0} ms (shadow pass {host.Renderer.ShadowPassTicks * 1000.0 / System.Diagnostics.Stopwatch.Frequency:0.0} ms)");
+                    Frames(host, 40);
+                    Console.WriteLine($"frame {label}: {sw.Elapsed.TotalMilliseconds / 40:0.0} ms");
                 }
             }
         }

@@ -67,7 +67,9 @@ public sealed class PoseInterpolation
             var t = rb.transform;
             var now = t.position;
             var turn = t.rotation;
-            if (Vector3.DistanceSquared(now, rb.stepFromPosition) > MaxJump * MaxJump)
+            // At rest there is nothing to blend; a jump is drawn where it landed.
+            float moved = Vector3.DistanceSquared(now, rb.stepFromPosition);
+            if (moved > MaxJump * MaxJump || (moved == 0f && turn == rb.stepFromRotation))
             {
                 continue;
             }

@@ -8,6 +8,7 @@ namespace Brisquet.Engine;
 
 // The sun's shadow map: once a frame, before the cameras, every opaque mesh that casts a shadow is drawn
 // into a depth texture from the sun, through an orthographic box fitted to the settings' shadow box.
+// When no caster moved and the sun is as it was (most frames of a turn-based match), the map is kept.
 public sealed unsafe partial class RaylibRenderer
 {
     private RenderTexture2D shadowTarget;
@@ -18,6 +19,12 @@ public sealed unsafe partial class RaylibRenderer
     private float shadowTexel, shadowDepthRange = 1f;
     private bool shadowsThisFrame;
     private bool shadowPending;
+    private long shadowSignature = long.MinValue;
+
+    /// <summary>Shadow passes drawn and kept (skipped because nothing casting had moved) since creation.</summary>
+    public long ShadowPassesDrawn { get; private set; }
+
+    public long ShadowPassesKept { get; private set; }
 
     /// <summary>True when the last frame drew the sun's shadow map.</summary>
     public bool ShadowsDrawn => shadowsThisFrame;
@@ -36,6 +43,16 @@ public sealed unsafe partial class RaylibRenderer
             rlMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
             return;
         }
+        long signature = CasterSignature(registry, settings);
+        if (signature == shadowSignature)
+        {
+            rlMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = shadowTarget.Depth;
+            shadowsThisFrame = true;
+            ShadowPassesKept++;
+            return;
+        }
+        shadowSignature = signature;
+        ShadowPassesDrawn++;
         long t0 = Stopwatch.GetTimestamp();
         lightViewProjection = settings.ShadowViewProjection(out shadowTexel, out shadowDepthRange);
         Raylib.BeginTextureMode(shadowTarget);
@@ -68,6 +85,28 @@ public sealed unsafe partial class RaylibRenderer
         shadowsThisFrame = true;
         ShadowPassTicks = Stopwatch.GetTimestamp() - t0;
         RaylibTicks += ShadowPassTicks;
+    }
+
+    // What the map depends on: the casters (each transform's version moves whenever it or a parent moves)
+    // and the sun and its box.
+    private static long CasterSignature(RenderRegistry registry, RenderSettings s)
+    {
+        var h = new HashCode();
+        h.Add(s.lightDirection);
+        h.Add(s.shadowCenter);
+        h.Add(s.shadowExtents);
+        h.Add(s.shadowMapSize);
+        long sum = 0;
+        var meshes = registry.MeshList;
+        for (int i = 0; i < meshes.Count; i++)
+        {
+            var r = meshes[i];
+            if (r.castShadows && r.mesh is not null && r.isActiveAndEnabled)
+            {
+                sum = sum * 31 + r.transform.Version + r.mesh.Version * 7919L + i;
+            }
+        }
+        return sum ^ ((long)h.ToHashCode() << 32);
     }
 
     private bool EnsureShadowTarget(int size)
@@ -109,6 +148,7 @@ public sealed unsafe partial class RaylibRenderer
         Rlgl.TextureParameters(depth, 0x2802, 0x812F);
         Rlgl.TextureParameters(depth, 0x2803, 0x812F);
         shadowSize = size;
+        shadowSignature = long.MinValue;
         if (depthMaterial.Maps is null)
         {
             depthMaterial = Raylib.LoadMaterialDefault();
