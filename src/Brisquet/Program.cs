@@ -26,7 +26,9 @@ if (options.Help)
 
 using var fileLog = new FileSink(Path.Combine(UserFolders.State, "brisquet.log"));
 var log = new Log(new ConsoleSink(), fileLog);
-var world = new World(options.Seed, log);
+var (seed, seedLine) = LaunchSeed.For(options);
+log.Info(seedLine);
+var world = new World(seed, log);
 GameScenes.RegisterAll(world);
 if (!options.Headless)
 {
