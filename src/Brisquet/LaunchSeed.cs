@@ -6,7 +6,7 @@ namespace Brisquet;
 public static class LaunchSeed
 {
     /// <summary>The seed to run with, and the log line that tells how to replay the run.</summary>
-    public static (int seed, string logLine) For(CommandLine options)
+    public static (int seed, string logLine) For(PlayOptions options)
     {
         if (options.SeedGiven)
         {

@@ -10,7 +10,9 @@ public static class Play
     {
         using var fileLog = new FileSink(Path.Combine(UserFolders.State, "brisquet.log"));
         var log = new Log(new ConsoleSink(), fileLog);
-        var world = new World(options.Seed, log);
+        var (seed, seedLine) = LaunchSeed.For(options);
+        log.Info(seedLine);
+        var world = new World(seed, log);
         // The run's settings come from the environment, read once here and handed to the world.
         world.SetService(GameSettings.FromEnvironment(Environment.GetEnvironmentVariable));
         GameScenes.RegisterAll(world);
