@@ -1,4 +1,4 @@
-namespace Brisquet.Engine.Tests;
+namespace Brisquet.Engine.Tests.Regression;
 
 /// <summary>The log file was opened for appending at every start and grew without end.</summary>
 public sealed class LogFileTests : IDisposable

@@ -1,4 +1,4 @@
-namespace Brisquet.Engine.Tests;
+namespace Brisquet.Engine.Tests.Regression;
 
 /// <summary>
 /// A folder, or a file too large to be preferences, in place of the preference file: the flags never

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Brisquet.Engine.Tests.Physics;
 
-namespace Brisquet.Engine.Tests;
+namespace Brisquet.Engine.Tests.Regression;
 
 /// <summary>
 /// A body put somewhere by a script, or pushed, just as Jitter2 had chosen to put it to sleep used to

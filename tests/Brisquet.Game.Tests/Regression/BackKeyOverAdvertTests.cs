@@ -1,5 +1,5 @@
 using Brisquet.Engine;
-using Brisquet.Game.Tests.frontend;
+using Brisquet.Game.Tests.fixtures;
 
 namespace Brisquet.Game.Tests.Regression;
 
@@ -10,9 +10,9 @@ namespace Brisquet.Game.Tests.Regression;
 /// </summary>
 public class BackKeyOverAdvertTests
 {
-    private static MatchFixture MenuWithAdvert()
+    private static GameFixture MenuWithAdvert()
     {
-        var f = new MatchFixture();
+        var f = new GameFixture();
         f.SkipTutorial();
         f.World.MakeCurrent();
         Ads.Instance.CacheInterstitial();

@@ -1,4 +1,4 @@
-using Brisquet.Game.Tests.match;
+using Brisquet.Game.Tests.fixtures;
 
 namespace Brisquet.Game.Tests.Regression;
 
@@ -13,7 +13,7 @@ public class EndOfMatchFrameTests
     [InlineData(2)]
     public void TheFinalWhistleEndsTheFrameEvenWhenTheWaitRunsOutWithIt(int moves)
     {
-        var m = new MatchFixture();
+        var m = new MatchRulesFixture();
         m.KickOff();
         var side = m.Referee.CurretnlySelectedTeam;
         for (int i = 0; i < moves; i++)
