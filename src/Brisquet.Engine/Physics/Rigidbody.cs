@@ -46,6 +46,7 @@ public sealed class Rigidbody : Component
     internal bool savedInSync;
     internal bool massDirty;
     internal bool wakeRequested;
+    internal bool rewoken;
     internal bool activeBeforeStep;
     internal Vector3 stepStartVelocity;
     internal bool hasMovePosition;
@@ -321,7 +322,7 @@ public sealed class Rigidbody : Component
                 b.AngularVelocity = default;
             }
             physics!.MarkSynced(this);
-            Wake(b);
+            physics.Teleported(this);
         }
         else if (zeroVelocity)
         {
