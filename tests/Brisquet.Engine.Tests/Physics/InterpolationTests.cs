@@ -2,7 +2,7 @@ using System.Numerics;
 using Brisquet.Engine;
 using Xunit;
 
-namespace Brisquet.Engine.Tests;
+namespace Brisquet.Engine.Tests.Physics;
 
 public class InterpolationTests
 {

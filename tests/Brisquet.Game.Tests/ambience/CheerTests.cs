@@ -1,6 +1,6 @@
 using System.Numerics;
 using Brisquet.Engine;
-using Brisquet.Game.Tests.frontend;
+using Brisquet.Game.Tests.fixtures;
 
 namespace Brisquet.Game.Tests.ambience;
 
@@ -11,7 +11,7 @@ public class CheerTests
     [InlineData(-1f, "West Stand Crowd")]
     public void OnAGoalTheStandBehindThatGoalRisesTogetherAndSettlesBack(float end, string stand)
     {
-        var m = new MatchFixture();
+        var m = new GameFixture();
         m.Host.Run(2);
         var stands = m.World.Find("/Stands")!;
         m.World.Find("/Ball")!.transform.position = new Vector3(end * 16f, 0.4f, 0f);
@@ -50,7 +50,7 @@ public class CheerTests
     [Fact]
     public void TheFansStandInPosesOfTheirOwn()
     {
-        var m = new MatchFixture();
+        var m = new GameFixture();
         m.Host.Run(2);
         int leaning = 0, taller = 0, fans = 0;
         foreach (var fan in m.World.Find("/Stands")!.GetComponentsInChildren<FootballFan>(true))

@@ -1,5 +1,5 @@
 using Brisquet.Engine;
-using Brisquet.Game.Tests.frontend;
+using Brisquet.Game.Tests.fixtures;
 
 namespace Brisquet.Game.Tests.scenes;
 
@@ -12,7 +12,7 @@ public class MatchButtonsLegibilityTests
     [InlineData("Skip tutorial")]
     public void AButtonOverTheMatchHasAnOpaqueBackingAndItsLabelMeetsFourAndAHalfToOne(string label)
     {
-        var m = new MatchFixture();
+        var m = new GameFixture();
         Button? button = null;
         foreach (var b in m.World.Find("/Canvas")!.GetComponentsInChildren<Button>(true))
         {
@@ -32,7 +32,7 @@ public class MatchButtonsLegibilityTests
     [Fact]
     public void TheFlagsOnThePitchAreDrawnOpaqueInTheirOwnColours()
     {
-        var m = new MatchFixture();
+        var m = new GameFixture();
         foreach (var tag in new[] { MatchScene.FieldFlagNorthTag, MatchScene.FieldFlagSouthTag })
         {
             Assert.Equal(Color.White, m.World.FindWithTag(tag)!.GetComponent<SpriteRenderer>()!.color);
