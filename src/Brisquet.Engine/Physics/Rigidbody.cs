@@ -33,8 +33,20 @@ public sealed class Rigidbody : Component
     internal JBody? body;
     internal readonly List<Collider> colliders = new();
     internal int syncedVersion = -1;
+
+    /// <summary>Whether the renderer draws this body between its last two physics steps (dynamic bodies only; on by default).</summary>
+    public bool interpolate = true;
+
+    // The pose at the start of the last physics step, and the pose put back after drawing (PoseInterpolation).
+    internal Vector3 stepFromPosition;
+    internal Quaternion stepFromRotation = Quaternion.Identity;
+    internal bool stepFromValid;
+    internal Vector3 savedLocalPosition;
+    internal Quaternion savedLocalRotation = Quaternion.Identity;
+    internal bool savedInSync;
     internal bool massDirty;
     internal bool wakeRequested;
+    internal bool rewoken;
     internal bool activeBeforeStep;
     internal Vector3 stepStartVelocity;
     internal bool hasMovePosition;
@@ -310,7 +322,7 @@ public sealed class Rigidbody : Component
                 b.AngularVelocity = default;
             }
             physics!.MarkSynced(this);
-            Wake(b);
+            physics.Teleported(this);
         }
         else if (zeroVelocity)
         {

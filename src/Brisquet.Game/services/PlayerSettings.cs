@@ -130,6 +130,9 @@ public sealed class PlayerSettings
         set => SetString(QualityKey, OneOf(value, Qualities, "High"));
     }
 
+    /// <summary>The quality the player chose on the settings page, or null when they never chose one (the probe's stands).</summary>
+    public RenderQuality? ChosenQuality => !Has(QualityKey) ? null : Quality == "Low" ? RenderQuality.Low : RenderQuality.High;
+
     /// <summary>Factor on the camera's easing rate; 1 when unset or out of range.</summary>
     public float CameraSpeed
     {

@@ -60,7 +60,7 @@ public sealed class SettingsOption
             _ => "Windowed",
         }, s => s.WindowMode = (WindowMode)(((int)s.WindowMode + 1) % 3)),
         new("VSync", "Vertical sync", s => s.VSync ? "On" : "Off", s => s.VSync = !s.VSync),
-        new("Quality", "Quality", s => s.Quality, s => s.Quality = s.Quality == "High" ? "Low" : "High"),
+        new("Quality", "Quality", ShownQuality, s => s.Quality = ShownQuality(s) == "High" ? "Low" : "High"),
         new("CameraSpeed", "Camera speed", s => SpeedNames[NearestSpeed(s.CameraSpeed)],
             s => s.CameraSpeed = PlayerSettings.CameraSpeeds[(NearestSpeed(s.CameraSpeed) + 1) % PlayerSettings.CameraSpeeds.Length]),
         new("AimArrow", "Aim arrow", s => s.ShowAimArrow ? "Shown" : "Hidden", s => s.ShowAimArrow = !s.ShowAimArrow),
@@ -86,6 +86,11 @@ public sealed class SettingsOption
         }
         return rows;
     }
+
+    // The player's choice, else what the running world draws at (the probe's or the command line's).
+    private static string ShownQuality(PlayerSettings s) => s.ChosenQuality is { } q
+        ? (q == RenderQuality.Low ? "Low" : "High")
+        : World.Current?.System<RenderSettings>().quality == RenderQuality.Low ? "Low" : "High";
 
     private static SettingsOption Control(int side) =>
         new($"Control{side}", $"Player {side} shoots by", s => s.Control(side) == ControlStyle.Push ? "Pushing" : "Pulling",

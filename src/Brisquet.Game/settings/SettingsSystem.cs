@@ -16,6 +16,8 @@ public sealed class SettingsSystem : EngineSystem
     private WindowMode? appliedMode;
     private bool? appliedVSync;
     private bool? appliedAdvertsOff;
+    private RenderQuality? appliedQuality;
+    private bool first = true;
 
     /// <summary>Applies everything again before the next frame's behaviours run.</summary>
     public void MarkDirty() => dirty = true;
@@ -66,6 +68,19 @@ public sealed class SettingsSystem : EngineSystem
         {
             World.Window.VSync = s.VSync;
             appliedVSync = s.VSync;
+        }
+
+        // The quality the run started with (the command line's, the player's or the probe's) stands until the player
+        // changes it here; shadows follow at once, anti-aliasing from the next start.
+        if (first)
+        {
+            first = false;
+            appliedQuality = s.ChosenQuality;
+        }
+        else if (s.ChosenQuality is { } q && q != appliedQuality)
+        {
+            World.System<RenderSettings>().quality = q;
+            appliedQuality = q;
         }
 
         if (s.AdvertsOff && appliedAdvertsOff != true)

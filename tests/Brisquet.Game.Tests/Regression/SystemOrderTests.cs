@@ -15,6 +15,9 @@ public class SystemOrderTests
         nameof(ResourceRegistry), nameof(ShowcaseOverlay), nameof(SettingsSystem),
     };
 
+    // The systems the game adds after the engine's.
+    private const int GameSystems = 2;
+
     private static string[] Order(World world) => world.Systems.Select(s => s.GetType().Name).ToArray();
 
     [Fact]
@@ -35,6 +38,6 @@ public class SystemOrderTests
     public void ANewWorldHasEveryEngineSystemBeforeAnySceneLoads()
     {
         var world = new World();
-        Assert.Equal(Expected[..^1], Order(world));
+        Assert.Equal(Expected[..^GameSystems], Order(world));
     }
 }

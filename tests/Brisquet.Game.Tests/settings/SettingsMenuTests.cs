@@ -47,6 +47,8 @@ public sealed class SettingsMenuTests
         ClickRow(f, SettingsMenu.GeneralPage, "WindowMode");
         ClickRow(f, SettingsMenu.GeneralPage, "VSync");
         ClickRow(f, SettingsMenu.GeneralPage, "CameraSpeed");
+        ClickRow(f, SettingsMenu.GeneralPage, "Quality");
+        Assert.Equal(RenderQuality.Low, f.World.System<RenderSettings>().quality);
         Assert.Equal((0.1f, 0.9f), (f.World.Audio.MasterVolume, f.World.Audio.AmbienceVolume));
         Assert.Equal((WindowMode.Borderless, false), (f.Window.Mode, f.Window.VSync));
         Assert.Equal(1.5f, f.Camera.speedScale);
