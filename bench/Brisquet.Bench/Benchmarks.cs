@@ -16,5 +16,8 @@ public static class Benchmarks
         ["hud"] = HudBench.Run,
         ["simulate"] = SimulateBench.Run,
         ["crowd"] = CrowdBench.Run,
+        ["profile"] = ProfileBench.Run,
+        ["probe"] = ProbeBench.Run,
+        ["ccd"] = CcdBench.Run,
     };
 }

@@ -13,8 +13,9 @@ public sealed record CommandLine
                                                      render N frames in a window, save the last as PNG
           brisquet --headless --frames N [--scene NAME] [--seed S]
                                                      build a scene and run N frames with no window
-          brisquet simulate --matches N [--seed S] [--json]
+          brisquet simulate --matches N [--seed S] [--parallel K] [--json]
                                                      headless matches of the computer against itself
+                                                     (K at once, all cores unless given)
           brisquet --help                            this text
         """;
 

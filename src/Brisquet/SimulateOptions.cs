@@ -5,11 +5,14 @@ namespace Brisquet;
 /// <summary>The options of the simulate verb: how many matches, the first seed, and JSON output.</summary>
 public sealed record SimulateOptions
 {
-    public const string Usage = "brisquet simulate --matches N [--seed S] [--json]";
+    public const string Usage = "brisquet simulate --matches N [--seed S] [--parallel K] [--json]";
 
     public int Matches { get; init; }
     public int Seed { get; init; }
     public bool Json { get; init; }
+
+    /// <summary>Matches played at once, each on a core of its own; all the machine's cores unless given.</summary>
+    public int Parallel { get; init; } = Environment.ProcessorCount;
 
     /// <summary>Parses the arguments after the verb; throws <see cref="FormatException"/> with a one-line message.</summary>
     public static SimulateOptions Parse(IReadOnlyList<string> args)
@@ -31,6 +34,14 @@ public sealed record SimulateOptions
                     break;
                 case "--seed":
                     result = result with { Seed = ParseInt("--seed", Value(args, ref i)) };
+                    break;
+                case "--parallel":
+                    int k = ParseInt("--parallel", Value(args, ref i));
+                    if (k < 1)
+                    {
+                        throw new FormatException("--parallel must be 1 or more");
+                    }
+                    result = result with { Parallel = k };
                     break;
                 case "--json":
                     result = result with { Json = true };

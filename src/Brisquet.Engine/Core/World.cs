@@ -37,6 +37,16 @@ public sealed partial class World
 
     public AudioMixer Audio { get; } = new();
 
+    /// <summary>
+    /// Set by a host that will never show this world (a simulated match, a planner's copy): work whose
+    /// only effect is on drawing is skipped, such as animators marked <see cref="Animator.drawingOnly"/>.
+    /// The rules, and the animation events they listen to, run as ever.
+    /// </summary>
+    public bool NothingDraws { get; set; }
+
+    /// <summary>When set, every frame adds the time of its parts to it (the bench's breakdown); null costs nothing.</summary>
+    public FrameProfile? Profile { get; set; }
+
     /// <summary>Physics steps allowed in one frame; time beyond them is dropped so a slow frame cannot spiral.</summary>
     public int MaxPhysicsStepsPerFrame { get; set; } = 8;
 
@@ -66,6 +76,13 @@ public sealed partial class World
     private readonly List<Camera> cameras = new();
     private readonly List<Camera> camerasSorted = new();
     private int deferAwakeDepth;
+    private int triggerStayListeners;
+
+    /// <summary>
+    /// True while some behaviour of the world handles OnTriggerStay; with none, the physics makes no stay
+    /// events at all (most scenes listen only to enters and exits).
+    /// </summary>
+    internal bool HasTriggerStayListeners => triggerStayListeners > 0;
     private bool listsDirty;
     private double accumulator;
 
@@ -125,6 +142,11 @@ public sealed partial class World
     /// <summary>Runs one whole frame that lasted <paramref name="unscaledDt"/> seconds of real time.</summary>
     public void Frame(float unscaledDt)
     {
+        if (Profile is not null)
+        {
+            ProfiledFrame(unscaledDt, Profile);
+            return;
+        }
         current = this;
         Time.BeginFrame(unscaledDt);
 
@@ -139,6 +161,40 @@ public sealed partial class World
         RunSystems(SystemHook.Animate);
         Run(lateUpdates, Callback.LateUpdate);
 
+        RenderFrame();
+        EndFrame();
+    }
+
+    /// <summary>The same frame, with the time of each part added to the profile.</summary>
+    private void ProfiledFrame(float unscaledDt, FrameProfile profile)
+    {
+        long t = global::System.Diagnostics.Stopwatch.GetTimestamp();
+        current = this;
+        Time.BeginFrame(unscaledDt);
+        Input.BeginFrame();
+        InputSource.Sample(Input, this);
+        t = profile.Lap("input", t);
+        RunSystems(SystemHook.InputSampled);
+        t = profile.Lap("systems.input", t);
+        RunStarts();
+        t = profile.Lap("starts", t);
+        RunPhysicsSteps();
+        t = profile.Lap("fixed steps", t);
+        Run(updates, Callback.Update);
+        t = profile.Lap("update", t);
+        RunSystems(SystemHook.Animate);
+        t = profile.Lap("systems.animate", t);
+        Run(lateUpdates, Callback.LateUpdate);
+        t = profile.Lap("late update", t);
+        RenderFrame();
+        t = profile.Lap("render", t);
+        EndFrame();
+        profile.Lap("end of frame", t);
+        profile.Frames++;
+    }
+
+    private void RenderFrame()
+    {
         try
         {
             Renderer.RenderFrame(this);
@@ -147,8 +203,6 @@ public sealed partial class World
         {
             Log.Error($"renderer failed: {e}");
         }
-
-        EndFrame();
     }
 
     private void RunPhysicsSteps()
@@ -168,7 +222,12 @@ public sealed partial class World
             Time.InFixedStep = true;
             try
             {
+                long t = Profile is null ? 0 : global::System.Diagnostics.Stopwatch.GetTimestamp();
                 Run(fixedUpdates, Callback.FixedUpdate);
+                if (Profile is not null)
+                {
+                    Profile.Lap("fixed update", t);
+                }
                 RunSystems(SystemHook.PhysicsStep, step);
             }
             finally

@@ -20,6 +20,8 @@ public sealed partial class Physics
         {
             return;
         }
+        var profile = World?.Profile;
+        long t = profile is null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
         Sync();
         UpdateDampingFor(dt);
         ApplyMoves(dt);
@@ -30,13 +32,32 @@ public sealed partial class Physics
         {
             foreach (var rb in bodies)
             {
-                rb.activeBeforeStep = rb.body is { } b && (b.IsActive || rb.wakeRequested);
-                rb.stepStartVelocity = rb.body is { } body ? body.Velocity.ToV() : Vector3.Zero;
+                if (rb.body is not { } b)
+                {
+                    rb.activeBeforeStep = false;
+                    rb.stepStartVelocity = Vector3.Zero;
+                    continue;
+                }
+                rb.activeBeforeStep = b.IsActive || rb.wakeRequested;
+                rb.stepStartVelocity = b.Velocity.ToV();
+                bool sweep = rb.WantsSweep(b);
+                if (b.EnableCcd != sweep)
+                {
+                    b.EnableCcd = sweep;
+                }
             }
+            t = Lap(profile, "physics.sync", t);
             world.Step(dt, false);
+            t = Lap(profile, "physics.jitter", t);
             ApplyPendingBounces();
             WriteBack();
+            foreach (var rb in bodies)
+            {
+                rb.movedInStep = MayHaveMoved(rb);
+            }
+            t = Lap(profile, "physics.writeback", t);
             UpdateLingeringContacts();
+            t = Lap(profile, "physics.lingering", t);
         }
         LastStepSimulated = simulate;
         touched = false;
@@ -50,8 +71,18 @@ public sealed partial class Physics
         {
             c.movedThisStep = false;
         }
+        foreach (var rb in bodies)
+        {
+            rb.teleportedInStep = false;
+            rb.movedInStep = false;
+        }
+        staticsMoved = false;
+        t = Lap(profile, "physics.triggers", t);
         Deliver();
+        Lap(profile, "physics.deliver", t);
     }
+
+    private static long Lap(FrameProfile? profile, string section, long since) => profile is null ? 0 : profile.Lap(section, since);
 
     /// <summary>Turns requested moves into velocities that get a kinematic body there in this step.</summary>
     private void ApplyMoves(float dt)
@@ -80,6 +111,7 @@ public sealed partial class Physics
                 else
                 {
                     b.Position = rb.movePosition.ToJ();
+                    rb.teleportedInStep = true;
                 }
                 b.SetActivationState(true);
                 touched = true;
@@ -102,6 +134,7 @@ public sealed partial class Physics
                 else
                 {
                     b.Orientation = rb.moveRotation.ToJ();
+                    rb.teleportedInStep = true;
                 }
                 b.SetActivationState(true);
                 touched = true;

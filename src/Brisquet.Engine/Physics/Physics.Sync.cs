@@ -126,6 +126,7 @@ public sealed partial class Physics
                 // A script moved the object: teleport the body, keeping its velocities.
                 b.Position = p.ToJ();
                 b.Orientation = q.ToJ();
+                rb.teleportedInStep = true;
                 touched = true;
             }
         }
@@ -156,6 +157,7 @@ public sealed partial class Physics
                     sb.Position = p.ToJ();
                     sb.Orientation = q.ToJ();
                     c.movedThisStep = true;
+                    staticsMoved = true;
                     touched = true;
                 }
             }
@@ -276,6 +278,7 @@ public sealed partial class Physics
         }
         c.live = true;
         c.movedThisStep = true;
+        staticsMoved |= owner is null;
         c.syncedVersion = c.transform.Version;
         if (k.Trigger)
         {

@@ -33,6 +33,7 @@ public sealed partial class Physics : EngineSystem, IDisposable
     private readonly List<Collider> triggers = new();
     private readonly uint[] layerCollisions = new uint[Layers.Count];
     private bool topologyDirty;
+    private bool staticsMoved;
     private bool touched = true;
     private bool syncing;
     private int nextColliderId;

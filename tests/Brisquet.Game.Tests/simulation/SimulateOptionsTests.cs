@@ -12,6 +12,8 @@ public class SimulateOptionsTests
     [InlineData("--matches", "two")]
     [InlineData("--matches", "2", "--seed")]
     [InlineData("--matches", "2", "--frames", "3")]
+    [InlineData("--matches", "2", "--parallel", "0")]
+    [InlineData("--matches", "2", "--parallel")]
     public void BadArgumentsAreOneLineErrors(params string[] args)
     {
         var e = Assert.Throws<FormatException>(() => SimulateOptions.Parse(args));
@@ -25,6 +27,8 @@ public class SimulateOptionsTests
         Assert.Equal(20, o.Matches);
         Assert.Equal(-7, o.Seed);
         Assert.True(o.Json);
+        Assert.Equal(Environment.ProcessorCount, o.Parallel);
+        Assert.Equal(3, SimulateOptions.Parse(new[] { "--matches", "2", "--parallel", "3" }).Parallel);
     }
 
     [Fact]
