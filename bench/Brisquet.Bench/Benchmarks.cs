@@ -19,5 +19,7 @@ public static class Benchmarks
         ["profile"] = ProfileBench.Run,
         ["probe"] = ProbeBench.Run,
         ["ccd"] = CcdBench.Run,
+        ["shots"] = ShotsBench.Run,
+        ["allocprobe"] = AllocProbe.Run,
     };
 }

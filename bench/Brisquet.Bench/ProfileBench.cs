@@ -9,7 +9,7 @@ public static class ProfileBench
     public static void Run()
     {
         Play(1, null);
-        var profile = new FrameProfile();
+        var profile = new FrameProfile { Detailed = Environment.GetEnvironmentVariable("BRISQUET_PROFILE_DETAILED") == "1" };
         for (int seed = 1; seed <= 3; seed++)
         {
             Play(seed, profile);
@@ -17,13 +17,20 @@ public static class ProfileBench
         double total = 0;
         foreach (var (section, us) in profile.PerFrame())
         {
-            if (!section.StartsWith("physics.", StringComparison.Ordinal))
+            if (!section.StartsWith("physics.", StringComparison.Ordinal) && !section.StartsWith("jitter.", StringComparison.Ordinal))
             {
                 total += us;
             }
             Measure.Print("profile." + section, us, "us per frame");
         }
         Measure.Print("profile.total", total, "us per frame");
+        foreach (var (section, bytes) in profile.Allocations())
+        {
+            if (bytes > 0)
+            {
+                Measure.Print("profile.alloc." + section, bytes, "B in three matches");
+            }
+        }
     }
 
     private static void Play(int seed, FrameProfile? profile)
@@ -69,7 +76,7 @@ public static class CcdBench
 {
     public static void Run()
     {
-        var variants = new (string name, bool capsCcd, int substeps)[] { ("now", true, 2), ("caps-discrete", false, 2), ("substeps1", true, 1), ("both", false, 1) };
+        var variants = new (string name, bool capsCcd, int substeps, bool aux)[] { ("now", true, 2, true), ("no-aux", true, 2, false), ("substeps1", true, 1, true), ("caps-discrete", false, 2, true) };
         var sums = new double[variants.Length];
         var totals = new double[variants.Length];
         for (int round = 0; round < 4; round++)
@@ -77,28 +84,29 @@ public static class CcdBench
             for (int v = 0; v < variants.Length; v++)
             {
                 var profile = new FrameProfile();
-                Play(round + 1, profile, variants[v].capsCcd, variants[v].substeps);
+                Play(round + 1, profile, variants[v].capsCcd, variants[v].substeps, variants[v].aux);
                 foreach (var (section, us) in profile.PerFrame())
                 {
-                    if (section == "physics.jitter") { sums[v] += us; }
+                    if (section == "jitter.NarrowPhase") { sums[v] += us; }
                     if (section == "fixed steps") { totals[v] += us; }
                 }
             }
         }
         for (int v = 0; v < variants.Length; v++)
         {
-            Measure.Print("ccd." + variants[v].name + ".jitter", sums[v] / 4, "us per frame");
+            Measure.Print("ccd." + variants[v].name + ".narrow", sums[v] / 4, "us per frame");
             Measure.Print("ccd." + variants[v].name + ".fixed", totals[v] / 4, "us per frame");
         }
     }
 
-    private static void Play(int seed, FrameProfile profile, bool capsCcd, int substeps)
+    private static void Play(int seed, FrameProfile profile, bool capsCcd, int substeps, bool aux)
     {
         var record = new MatchRecord(seed, seed);
         var world = new World(seed, new Log(new LogWatch { Record = record })) { NothingDraws = true };
         var host = new HeadlessHost(world, MatchSimulation.FrameTime);
         MatchSimulation.Prepare(world, record);
         world.Physics().SubstepCount = substeps;
+        world.Physics().world.EnableAuxiliaryContactPoints = aux;
         foreach (var cap in world.FindObjectsOfType<CapController>())
         {
             if (cap.GetComponent<Ball>() is null && !capsCcd)

@@ -78,6 +78,9 @@ public sealed partial class World
     private int deferAwakeDepth;
     private int triggerStayListeners;
 
+    /// <summary>Counts changes of any transform's pose, so that a system can tell in one look that none moved.</summary>
+    internal long TransformChanges;
+
     /// <summary>
     /// True while some behaviour of the world handles OnTriggerStay; with none, the physics makes no stay
     /// events at all (most scenes listen only to enters and exits).
@@ -294,6 +297,11 @@ public sealed partial class World
 
     private void Run(List<Behaviour> list, Callback cb)
     {
+        if (Profile is { Detailed: true } profile)
+        {
+            RunProfiled(list, cb, profile);
+            return;
+        }
         int count = list.Count;
         for (int i = 0; i < count; i++)
         {
@@ -301,6 +309,21 @@ public sealed partial class World
             if (b.started && b.isActiveAndEnabled)
             {
                 Invoke(b, cb);
+            }
+        }
+    }
+
+    private void RunProfiled(List<Behaviour> list, Callback cb, FrameProfile profile)
+    {
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = list[i];
+            if (b.started && b.isActiveAndEnabled)
+            {
+                long t = global::System.Diagnostics.Stopwatch.GetTimestamp();
+                Invoke(b, cb);
+                profile.Lap(profile.NameOf(b.GetType(), cb), t);
             }
         }
     }

@@ -41,7 +41,7 @@ public abstract class Collider : Component
     internal readonly HashSet<Collider> overlapSet = new(8, ReferenceEqualityComparer.Instance);
 
     /// <summary>The contacts this collider is part of, in the order they began.</summary>
-    internal readonly List<ContactPair> contacts = new(4);
+    internal readonly List<ContactPair> contacts = new();
 
     /// <summary>A disabled collider takes no part in contacts, triggers or ray casts.</summary>
     public bool enabled

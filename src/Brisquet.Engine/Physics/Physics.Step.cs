@@ -49,6 +49,10 @@ public sealed partial class Physics
             t = Lap(profile, "physics.sync", t);
             world.Step(dt, false);
             t = Lap(profile, "physics.jitter", t);
+            if (profile is not null)
+            {
+                AddJitterTimings(profile);
+            }
             ApplyPendingBounces();
             WriteBack();
             foreach (var rb in bodies)
@@ -80,6 +84,18 @@ public sealed partial class Physics
         t = Lap(profile, "physics.triggers", t);
         Deliver();
         Lap(profile, "physics.deliver", t);
+    }
+
+    private static readonly string[] JitterSections = Enum.GetNames<Jitter2.World.Timings>().Select(n => "jitter." + n).ToArray();
+
+    /// <summary>Jitter2's own timings of the step just taken, by stage.</summary>
+    private void AddJitterTimings(FrameProfile profile)
+    {
+        var timings = world.DebugTimings;
+        for (int i = 0; i < timings.Length && i < (int)Jitter2.World.Timings.Last; i++)
+        {
+            profile.Add(JitterSections[i], timings[i]);
+        }
     }
 
     private static long Lap(FrameProfile? profile, string section, long since) => profile is null ? 0 : profile.Lap(section, since);

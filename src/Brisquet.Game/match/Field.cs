@@ -12,8 +12,8 @@ public sealed class Field : Behaviour
     public const float OutsideTime = 6f;
 
     private Referee referee = null!;
-    private Dictionary<CapController, float> outside = new();
-    private readonly List<CapController> snapshot = new();
+    private Dictionary<CapController, float> outside = new(8);
+    private readonly List<CapController> snapshot = new(8);
 
     /// <summary>Seconds left before the cap is put back, or null when it is not counted as outside.</summary>
     public float? SecondsLeftOutside(CapController cap) => outside.TryGetValue(cap, out float s) ? s : null;
@@ -21,7 +21,7 @@ public sealed class Field : Behaviour
     protected override void Start()
     {
         referee = MatchLookup.FindReferee(World);
-        outside = new Dictionary<CapController, float>();
+        outside = new Dictionary<CapController, float>(8);
     }
 
     protected override void OnTriggerExit(Collider other)

@@ -118,7 +118,14 @@ public static class MatchSimulation
                 }
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 host.Step();
-                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                long spent = GC.GetAllocatedBytesForCurrentThread() - before;
+                if (record.Ended)
+                {
+                    // The final whistle's frame puts up the full-time screen once; it is not a frame of play.
+                    record.FinalFrameBytes = spent;
+                    break;
+                }
+                bytes += spent;
                 measured++;
             }
             record.MeasuredBytes = bytes;
