@@ -34,7 +34,8 @@ public static class Play
             return 0;
         }
 
-        var host = WindowHost.Open(world, new WindowOptions(), out string? error);
+        // The first scene is built on another thread while the window opens (which takes a good part of a second).
+        var host = WindowHost.Open(world, () => world.Scenes.LoadNow(scene), new WindowOptions(), out string? error);
         if (host is null)
         {
             errors.WriteLine($"brisquet: {error}");
@@ -42,7 +43,6 @@ public static class Play
         }
         using (host)
         {
-            world.Scenes.LoadNow(scene);
             if (options.Screenshot is { } png)
             {
                 if (!host.RunAndCapture(options.Frames!.Value, png, out string? failure))

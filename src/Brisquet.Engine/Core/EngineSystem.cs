@@ -10,11 +10,11 @@ public abstract class EngineSystem
 
     private string[]? profileNames;
 
-    /// <summary>The names of this system's sections in a <see cref="FrameProfile"/>: physics, animate, input.</summary>
+    /// <summary>The names of this system's sections in a <see cref="FrameProfile"/>: physics, animate, input, overlay.</summary>
     internal string ProfileName(int hook)
     {
         string n = GetType().Name;
-        profileNames ??= new[] { n + ".physics", n + ".animate", n + ".input" };
+        profileNames ??= new[] { n + ".physics", n + ".animate", n + ".input", n + ".overlay" };
         return profileNames[hook];
     }
 

@@ -48,13 +48,16 @@ public sealed class FrameProfile
     }
 
     /// <summary>Adds a span measured elsewhere (in milliseconds) to a section.</summary>
-    public void Add(string section, double milliseconds)
+    public void Add(string section, double milliseconds) => AddTicks(section, (long)(milliseconds * Stopwatch.Frequency / 1000.0));
+
+    /// <summary>Adds a span measured elsewhere (in Stopwatch ticks) to a section.</summary>
+    public void AddTicks(string section, long spanTicks)
     {
         if (!ticks.TryGetValue(section, out long t))
         {
             order.Add(section);
         }
-        ticks[section] = t + (long)(milliseconds * Stopwatch.Frequency / 1000.0);
+        ticks[section] = t + spanTicks;
     }
 
     /// <summary>Microseconds per frame of every section, in the order they were first seen.</summary>

@@ -32,7 +32,7 @@ public sealed partial class World
             SystemHook.RenderOverlay => systemsForOverlay,
             _ => systemsByAdd,
         };
-        var profile = hook is SystemHook.PhysicsStep or SystemHook.Animate or SystemHook.InputSampled ? Profile : null;
+        var profile = hook is SystemHook.PhysicsStep or SystemHook.Animate or SystemHook.InputSampled or SystemHook.RenderOverlay ? Profile : null;
         for (int i = 0; i < list.Length; i++)
         {
             var s = list[i];
@@ -55,7 +55,7 @@ public sealed partial class World
             }
             if (profile is not null)
             {
-                profile.Lap(s.ProfileName(hook == SystemHook.PhysicsStep ? 0 : hook == SystemHook.Animate ? 1 : 2), t);
+                profile.Lap(s.ProfileName(hook switch { SystemHook.PhysicsStep => 0, SystemHook.Animate => 1, SystemHook.InputSampled => 2, _ => 3 }), t);
             }
         }
     }

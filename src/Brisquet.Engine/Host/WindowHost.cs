@@ -50,13 +50,30 @@ public sealed class WindowHost : IDisposable
     }
 
     /// <summary>Opens the window, or returns null with the reason when there is no display.</summary>
-    public static WindowHost? Open(World world, WindowOptions options, out string? error)
+    public static WindowHost? Open(World world, WindowOptions options, out string? error) =>
+        OpenWindow(options, out error) ? new WindowHost(world, options) : null;
+
+    /// <summary>
+    /// Opens the window while <paramref name="prepare"/> runs on another thread (building the world's
+    /// first scene, say), so that the two waits overlap; then runs the world in the window. Returns null
+    /// with the reason when there is no display. An exception of <paramref name="prepare"/> is thrown here.
+    /// </summary>
+    public static WindowHost? Open(World world, Action prepare, WindowOptions options, out string? error)
+    {
+        var preparing = Task.Run(prepare);
+        bool opened = OpenWindow(options, out error);
+        preparing.GetAwaiter().GetResult();
+        world.MakeCurrent();
+        return opened ? new WindowHost(world, options) : null;
+    }
+
+    private static bool OpenWindow(WindowOptions options, out string? error)
     {
         error = null;
         if ((OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             error = NoDisplayMessage;
-            return null;
+            return false;
         }
         // Raylib reports on standard output; keep it quiet while the window opens, warnings only after.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
@@ -78,11 +95,11 @@ public sealed class WindowHost : IDisposable
         if (!Raylib.IsWindowReady())
         {
             error = NoDisplayMessage;
-            return null;
+            return false;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetExitKey(KeyboardKey.Null);
-        return new WindowHost(world, options);
+        return true;
     }
 
     /// <summary>True once the window was asked to close or the game asked to quit.</summary>

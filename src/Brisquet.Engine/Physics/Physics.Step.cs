@@ -47,10 +47,14 @@ public sealed partial class Physics
                 }
             }
             t = Lap(profile, "physics.sync", t);
+            profiling = profile is not null;
+            callbackTicks = 0;
             world.Step(dt, false);
             t = Lap(profile, "physics.jitter", t);
+            profiling = false;
             if (profile is not null)
             {
+                profile.AddTicks(CallbacksInStepSection, callbackTicks);
                 AddJitterTimings(profile);
             }
             ApplyPendingBounces();
@@ -97,6 +101,9 @@ public sealed partial class Physics
             profile.Add(JitterSections[i], timings[i]);
         }
     }
+
+    /// <summary>The profile section of the engine's own contact handlers, which run inside Jitter2's step.</summary>
+    public const string CallbacksInStepSection = "physics.jitter.engine-callbacks";
 
     private static long Lap(FrameProfile? profile, string section, long since) => profile is null ? 0 : profile.Lap(section, since);
 

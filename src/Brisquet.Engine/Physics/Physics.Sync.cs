@@ -276,8 +276,24 @@ public sealed partial class Physics
     {
         JitterPools.Reserve(b, ContactsPerBody);
         // Jitter2 raises each pair's event on both bodies; the handlers keep the one raised on the pair's first body.
-        b.BeginCollide += arbiter => OnBeginCollide(arbiter, b);
-        b.EndCollide += arbiter => OnEndCollide(arbiter, b);
+        b.BeginCollide += arbiter =>
+        {
+            long t = profiling ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
+            OnBeginCollide(arbiter, b);
+            if (profiling)
+            {
+                callbackTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t;
+            }
+        };
+        b.EndCollide += arbiter =>
+        {
+            long t = profiling ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
+            OnEndCollide(arbiter, b);
+            if (profiling)
+            {
+                callbackTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t;
+            }
+        };
     }
 
     private void Attach(Collider c, Rigidbody? owner, in ShapeKey k)

@@ -37,6 +37,10 @@ public sealed partial class Physics : EngineSystem, IDisposable
     private long syncedTransformChanges = -1;
     private int reservedForBodies;
 
+    // While a profiled step runs: the time of the engine's own handlers inside Jitter2's step.
+    private bool profiling;
+    private long callbackTicks;
+
     /// <summary>Contacts a body is given room for up front: ground, walls, posts and a few others at once.</summary>
     private const int ContactsPerBody = 16;
     private bool touched = true;
