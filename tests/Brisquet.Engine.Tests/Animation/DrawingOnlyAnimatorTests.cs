@@ -21,7 +21,7 @@ public class DrawingOnlyAnimatorTests
     [InlineData(true, false, true)]
     [InlineData(false, true, true)]
     [InlineData(true, true, false)]
-    public void A_drawing_only_animator_stands_still_only_in_a_world_that_draws_nothing(bool nothingDraws, bool drawingOnly, bool moves)
+    public void ADrawingOnlyAnimatorStandsStillOnlyInAWorldThatDrawsNothing(bool nothingDraws, bool drawingOnly, bool moves)
     {
         var w = new TestWorld();
         w.World.NothingDraws = nothingDraws;

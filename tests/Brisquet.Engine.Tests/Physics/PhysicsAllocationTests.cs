@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brisquet.Engine.Tests;
+namespace Brisquet.Engine.Tests.Physics;
 
 public class PhysicsAllocationTests
 {
@@ -16,13 +16,13 @@ public class PhysicsAllocationTests
     }
 
     [Fact]
-    public void Jitter2s_pools_are_sized_by_fields_this_Jitter2_has()
+    public void Jitter2sPoolsAreSizedByFieldsThisJitter2Has()
     {
         Assert.Empty(JitterPools.Missing());
     }
 
     [Fact]
-    public void Bodies_knocked_about_in_a_walled_box_allocate_nothing_once_the_scene_is_built()
+    public void BodiesKnockedAboutInAWalledBoxAllocateNothingOnceTheSceneIsBuilt()
     {
         var s = new PhysicsScene();
         s.Ground();

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brisquet.Engine.Tests;
+namespace Brisquet.Engine.Tests.Physics;
 
 public class SweepSpeedTests
 {
@@ -8,7 +8,7 @@ public class SweepSpeedTests
     [InlineData(0f, 2f, true)]
     [InlineData(20f, 10f, false)]
     [InlineData(20f, 30f, true)]
-    public void A_continuous_body_is_swept_from_its_sweep_speed_on(float sweepSpeed, float speed, bool swept)
+    public void AContinuousBodyIsSweptFromItsSweepSpeedOn(float sweepSpeed, float speed, bool swept)
     {
         var s = new PhysicsScene();
         s.Physics.gravity = Vector3.Zero;
@@ -22,7 +22,7 @@ public class SweepSpeedTests
     }
 
     [Fact]
-    public void A_discrete_body_is_never_swept_whatever_its_speed()
+    public void ADiscreteBodyIsNeverSweptWhateverItsSpeed()
     {
         var s = new PhysicsScene();
         s.Physics.gravity = Vector3.Zero;
@@ -38,7 +38,7 @@ public class SweepSpeedTests
     [Theory]
     [InlineData(40f)]
     [InlineData(150f)]
-    public void A_cap_swept_only_when_fast_still_does_not_pass_a_thin_wall(float speed)
+    public void ACapSweptOnlyWhenFastStillDoesNotPassAThinWall(float speed)
     {
         var s = new PhysicsScene();
         s.Physics.gravity = Vector3.Zero;

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brisquet.Engine.Tests;
+namespace Brisquet.Engine.Tests.Physics;
 
 /// <summary>
 /// Triggers test only what can have moved: these cases move exactly one side in the ways a quiet pair
@@ -25,7 +25,7 @@ public class TriggerTrackingTests
     }
 
     [Fact]
-    public void A_static_trigger_moved_by_a_script_onto_a_sleeping_body_reports_it()
+    public void AStaticTriggerMovedByAScriptOntoASleepingBodyReportsIt()
     {
         var s = new PhysicsScene();
         s.Ground();
@@ -46,7 +46,7 @@ public class TriggerTrackingTests
     }
 
     [Fact]
-    public void A_trigger_on_a_kinematic_body_that_never_moves_sees_a_ball_roll_in_and_out()
+    public void ATriggerOnAKinematicBodyThatNeverMovesSeesABallRollInAndOut()
     {
         // As a goal's volume: a child of a kinematic body that stands still.
         var s = new PhysicsScene();
@@ -73,7 +73,7 @@ public class TriggerTrackingTests
     }
 
     [Fact]
-    public void A_static_collider_moved_into_a_still_kinematic_trigger_is_reported()
+    public void AStaticColliderMovedIntoAStillKinematicTriggerIsReported()
     {
         var s = new PhysicsScene();
         s.Physics.gravity = Vector3.Zero;
@@ -95,7 +95,7 @@ public class TriggerTrackingTests
     }
 
     [Fact]
-    public void With_no_stay_listener_enters_and_exits_still_come_and_a_stay_listener_added_later_hears_every_step()
+    public void WithNoStayListenerEntersAndExitsStillComeAndAStayListenerAddedLaterHearsEveryStep()
     {
         var s = new PhysicsScene();
         s.Physics.gravity = Vector3.Zero;
@@ -115,7 +115,7 @@ public class TriggerTrackingTests
     }
 
     [Fact]
-    public void A_body_teleported_into_a_trigger_in_the_step_it_falls_asleep_is_seen()
+    public void ABodyTeleportedIntoATriggerInTheStepItFallsAsleepIsSeen()
     {
         var s = new PhysicsScene();
         s.Ground();

@@ -5,7 +5,7 @@ namespace Brisquet.Engine.Tests.Platform;
 public class DeferredPreferenceStoreTests
 {
     [Fact]
-    public void Calls_wait_for_the_store_and_what_it_logged_while_opening_reaches_the_world_log_on_the_first_call()
+    public void CallsWaitForTheStoreAndWhatItLoggedWhileOpeningReachesTheWorldLogOnTheFirstCall()
     {
         var lines = new CaptureSink();
         var log = new Log(lines);
@@ -30,7 +30,7 @@ public class DeferredPreferenceStoreTests
     }
 
     [Fact]
-    public void A_store_that_fails_to_open_fails_the_first_call()
+    public void AStoreThatFailsToOpenFailsTheFirstCall()
     {
         var store = new DeferredPreferenceStore(_ => throw new InvalidOperationException("no disk"), new Log());
 

@@ -5,7 +5,7 @@ namespace Brisquet.Engine.Tests.Resources;
 public class LazyResourceTests
 {
     [Fact]
-    public void A_lazy_asset_is_made_on_its_first_load_and_only_once()
+    public void ALazyAssetIsMadeOnItsFirstLoadAndOnlyOnce()
     {
         var r = new TestWorld().World.Resources();
         int made = 0;
@@ -27,7 +27,7 @@ public class LazyResourceTests
     }
 
     [Fact]
-    public void A_lazy_folder_lists_its_names_in_order_and_makes_its_assets_together_once()
+    public void ALazyFolderListsItsNamesInOrderAndMakesItsAssetsTogetherOnce()
     {
         var r = new TestWorld().World.Resources();
         var names = new[] { "Germany", "France", "Côte d'Ivoire" };

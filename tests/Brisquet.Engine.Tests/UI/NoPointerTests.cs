@@ -8,7 +8,7 @@ public class NoPointerTests
     [Theory]
     [InlineData(false, false)]
     [InlineData(true, false)]
-    public void With_no_pointing_device_nothing_is_hovered_even_under_the_resting_pointer(bool nothingDraws, bool hovered)
+    public void WithNoPointingDeviceNothingIsHoveredEvenUnderTheRestingPointer(bool nothingDraws, bool hovered)
     {
         // A button in the bottom-left corner, where a pointer that never moves would rest.
         var s = new UiTestScene();
@@ -24,7 +24,7 @@ public class NoPointerTests
     }
 
     [Fact]
-    public void A_pointing_device_at_the_same_spot_hovers_the_button()
+    public void APointingDeviceAtTheSameSpotHoversTheButton()
     {
         var s = new UiTestScene();
         var b = UiFactory.CreateButton("Corner", s.Root, Vector2.Zero, Vector2.Zero, new Vector2(200, 80), "Corner", Color.Blue);
