@@ -17,15 +17,22 @@ public static class AllocProbe
             var host = new HeadlessHost(world, MatchSimulation.FrameTime);
             MatchSimulation.Prepare(world, record);
             var jw = world.Physics().world;
+            var profile = new FrameProfile { Detailed = true };
+            world.Profile = profile;
             host.Run(MatchSimulation.WarmupFrames);
             var before = Capacities(jw);
+            var sectionsBefore = profile.Allocations().ToDictionary(a => a.section, a => a.bytes);
             while (!record.Ended)
             {
                 long b = GC.GetAllocatedBytesForCurrentThread();
                 host.Step();
                 long d = GC.GetAllocatedBytesForCurrentThread() - b;
+                var sectionsNow = profile.Allocations().ToDictionary(a => a.section, a => a.bytes);
+                string where = string.Join(", ", sectionsNow.Where(kv => kv.Value != sectionsBefore.GetValueOrDefault(kv.Key)).Select(kv => $"{kv.Key}+{kv.Value - sectionsBefore.GetValueOrDefault(kv.Key)}"));
+                sectionsBefore = sectionsNow;
                 if (d > 0)
                 {
+                    Console.WriteLine($"  in: {where}");
                     var after = Capacities(jw);
                     var grew = string.Join(", ", after.Where(kv => before.TryGetValue(kv.Key, out var v) && v != kv.Value).Select(kv => $"{kv.Key} {before[kv.Key]}->{kv.Value}"));
                     Console.WriteLine($"seed {seed} frame {world.Time.FrameCount}: {d} B {grew}");

@@ -26,6 +26,11 @@ internal static class JitterPools
         "dispatchArbiters", "retiredArbiters", "inactivateIslands",
     };
 
+    // Per-thread queues of the island solver, made for the thread that steps the world.
+    private static readonly string[] ThreadQueues = { "deferredContacts", "deferredConstraints", "deferredSmallConstraints" };
+
+    private static readonly FieldInfo?[] threadQueues = ThreadQueues.Select(n => typeof(JWorld).GetField(n, Instance)).ToArray();
+
     private static readonly FieldInfo?[] worldLists = WorldLists.Select(n => typeof(JWorld).GetField(n, Instance)).ToArray();
     private static readonly FieldInfo? arbiterPool = typeof(JWorld).GetField("arbiterPool", Instance);
     private static readonly FieldInfo? islandPool = typeof(JWorld).GetField("islandPool", Instance);
@@ -44,6 +49,13 @@ internal static class JitterPools
                 yield return "World." + WorldLists[i];
             }
         }
+        for (int i = 0; i < ThreadQueues.Length; i++)
+        {
+            if (threadQueues[i] is null)
+            {
+                yield return "World." + ThreadQueues[i];
+            }
+        }
         if (arbiterPool is null) { yield return "World.arbiterPool"; }
         if (islandPool is null) { yield return "World.islandPool"; }
         if (arbiters is null) { yield return "World.arbiters"; }
@@ -58,6 +70,14 @@ internal static class JitterPools
         foreach (var f in worldLists)
         {
             EnsureCapacity(f?.GetValue(world), contacts);
+        }
+        foreach (var f in threadQueues)
+        {
+            // The value for the calling thread, which is the one that steps this world.
+            if (f?.GetValue(world) is { } local && local.GetType().GetProperty("Value")?.GetValue(local) is { } queue)
+            {
+                EnsureCapacity(queue, contacts);
+            }
         }
         foreach (var island in world.Islands)
         {
