@@ -178,6 +178,11 @@ public sealed class FollowTarget : Behaviour
 
     protected override void FixedUpdate()
     {
+        // The camera only shows: in a world nobody watches it stays put (its goal is still worked out).
+        if (World.NothingDraws)
+        {
+            return;
+        }
         float t = MathF.Min(CameraSpeed * Time.FixedDeltaTime, 1f);
         transform.position = Vector3.Lerp(transform.position, toPosition, t);
         transform.rotation = Quaternion.Slerp(transform.rotation, toRotation, t);
