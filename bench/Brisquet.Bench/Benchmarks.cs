@@ -17,6 +17,7 @@ public static class Benchmarks
         ["simulate"] = SimulateBench.Run,
         ["startup"] = StartupBench.Run,
         ["crowd"] = CrowdBench.Run,
+        ["render"] = RenderBench.Run,
     };
 
     /// <summary>Runs for finding a cost, by name only (not part of a full run).</summary>

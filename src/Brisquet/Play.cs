@@ -10,7 +10,8 @@ public static class Play
     {
         using var fileLog = new FileSink(Path.Combine(UserFolders.State, "brisquet.log"));
         var log = new Log(new ConsoleSink(), fileLog);
-        var world = new World(options.Seed, log);
+        var (seed, seedLine) = LaunchSeed.For(options);
+        var world = new World(seed, log);
         // The run's settings come from the environment, read once here and handed to the world.
         world.SetService(GameSettings.FromEnvironment(Environment.GetEnvironmentVariable));
         GameScenes.RegisterAll(world);
@@ -29,6 +30,7 @@ public static class Play
         if (options.Headless)
         {
             var headless = new HeadlessHost(world);
+            log.Info(seedLine);
             world.Scenes.LoadNow(scene);
             headless.Run(options.Frames!.Value);
             world.Close();
@@ -38,8 +40,21 @@ public static class Play
 
         // A screenshot is of N frames of 1/60 s each, the same picture on every machine; play takes the real clock.
         IFrameClock? clock = options.Screenshot is null ? null : new FixedClock();
-        // The first scene is built on another thread while the window opens (which takes a good part of a second).
-        var host = WindowHost.Open(world, () => world.Scenes.LoadNow(scene), new WindowOptions(), out string? error, clock);
+        // The quality: the command line's, else the settings file's, else High until a first-start probe decides.
+        var graphics = GraphicsSettings.Load(GraphicsSettings.DefaultPath);
+        foreach (var problem in graphics.Problems)
+        {
+            log.Warning($"graphics settings: {problem}");
+        }
+        var quality = options.Quality ?? graphics.Quality ?? RenderQuality.High;
+        bool probe = options.Quality is null && graphics.Quality is null && options.Screenshot is null && options.Frames is null;
+        var windowOptions = new WindowOptions { AntiAliasing = quality == RenderQuality.High };
+        world.System<RenderSettings>().quality = quality;
+        // Without a probe to run first, the first scene is built on another thread while the window opens
+        // (which takes a good part of a second).
+        var host = probe
+            ? WindowHost.Open(world, windowOptions, out string? error, clock)
+            : WindowHost.Open(world, () => world.Scenes.LoadNow(scene), windowOptions, out error, clock);
         if (host is null)
         {
             errors.WriteLine($"brisquet: {error}");
@@ -47,6 +62,17 @@ public static class Play
         }
         using (host)
         {
+            // Logged once the run has really begun, so a run that cannot start says only why.
+            log.Info(seedLine);
+            if (probe)
+            {
+                double ms = QualityProbe.MedianFrameMs(host, world);
+                graphics.Quality = GraphicsSettings.ChooseFromProbe(ms);
+                world.System<RenderSettings>().quality = graphics.Quality.Value;
+                graphics.Save(GraphicsSettings.DefaultPath);
+                log.Info(FormattableString.Invariant($"graphics: a match frame took {ms:0.0} ms at high quality; chose {GraphicsSettings.Name(graphics.Quality.Value)} (in {GraphicsSettings.DefaultPath})"));
+                world.Scenes.LoadNow(scene);
+            }
             if (options.Screenshot is { } png)
             {
                 if (!host.RunAndCapture(options.Frames!.Value, png, out string? failure))

@@ -57,6 +57,7 @@ public sealed partial class Physics
                 profile.AddTicks(CallbacksInStepSection, callbackTicks);
                 AddJitterTimings(profile);
             }
+            RewakeStaleSleepers();
             ApplyPendingBounces();
             WriteBack();
             foreach (var rb in bodies)
@@ -71,7 +72,9 @@ public sealed partial class Physics
         touched = false;
         foreach (var rb in bodies)
         {
-            rb.wakeRequested = false;
+            // A body woken again after a stale sleep still counts as awake until Jitter2 has activated it.
+            rb.wakeRequested = rb.rewoken;
+            rb.rewoken = false;
         }
 
         UpdateTriggers(simulate);
@@ -135,6 +138,7 @@ public sealed partial class Physics
                 {
                     b.Position = rb.movePosition.ToJ();
                     rb.teleportedInStep = true;
+                    rb.wakeRequested = true;
                 }
                 b.SetActivationState(true);
                 touched = true;
@@ -158,6 +162,7 @@ public sealed partial class Physics
                 {
                     b.Orientation = rb.moveRotation.ToJ();
                     rb.teleportedInStep = true;
+                    rb.wakeRequested = true;
                 }
                 b.SetActivationState(true);
                 touched = true;
@@ -213,7 +218,7 @@ public sealed partial class Physics
             {
                 continue;
             }
-            if (!b.IsActive)
+            if (!b.IsActive && !rb.rewoken)
             {
                 // It fell asleep in this step: it rests, so it reads (and wakes) with no leftover drift.
                 b.Velocity = JVector.Zero;

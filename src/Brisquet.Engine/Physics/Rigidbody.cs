@@ -34,8 +34,20 @@ public sealed class Rigidbody : Component
     internal JBody? body;
     internal readonly List<Collider> colliders = new();
     internal int syncedVersion = -1;
+
+    /// <summary>Whether the renderer draws this body between its last two physics steps (dynamic bodies only; on by default).</summary>
+    public bool interpolate = true;
+
+    // The pose at the start of the last physics step, and the pose put back after drawing (PoseInterpolation).
+    internal Vector3 stepFromPosition;
+    internal Quaternion stepFromRotation = Quaternion.Identity;
+    internal bool stepFromValid;
+    internal Vector3 savedLocalPosition;
+    internal Quaternion savedLocalRotation = Quaternion.Identity;
+    internal bool savedInSync;
     internal bool massDirty;
     internal bool wakeRequested;
+    internal bool rewoken;
     internal bool activeBeforeStep;
 
     // Set when the body was put somewhere (teleported, or a dynamic body given a move) since the last step.
@@ -329,8 +341,7 @@ public sealed class Rigidbody : Component
                 b.AngularVelocity = default;
             }
             physics!.MarkSynced(this);
-            teleportedInStep = true;
-            Wake(b);
+            physics.Teleported(this);
         }
         else if (zeroVelocity)
         {

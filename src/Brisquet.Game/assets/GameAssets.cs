@@ -30,7 +30,7 @@ public static class GameAssets
 
         r.AddLazy(AssetPaths.ArrowMaterial, () => new Material(Shader.UnlitTransparent, "Arrow") { mainTexture = kit.ArrowHead, color = new Color(1f, 0.86f, 0.2f) });
         r.AddLazy(AssetPaths.ArrowLineMaterial, () => new Material(Shader.UnlitTransparent, "ArrowLine") { mainTexture = kit.ArrowLine, color = new Color(1f, 0.86f, 0.2f) });
-        r.AddLazy(AssetPaths.PitchMaterial, () => new Material(Shader.Lit, "Pitch") { mainTexture = kit.Pitch });
+        r.AddLazy(AssetPaths.PitchMaterial, () => new Material(Shader.Lit, "Pitch") { mainTexture = kit.Pitch, specular = 0.05f, shininess = 6f });
         r.AddLazy(AssetPaths.NetMaterial, () => new Material(Shader.LitTransparent, "Net") { mainTexture = kit.Net });
         r.AddLazy(AssetPaths.FireMaterial, () => new Material(Shader.ParticlesAdditive, "Fire") { mainTexture = kit.Flame });
         r.AddLazy(AssetPaths.ConfettiMaterial, () => new Material(Shader.ParticlesAlpha, "Confetti") { mainTexture = kit.Confetti });
