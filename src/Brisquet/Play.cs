@@ -51,7 +51,12 @@ public static class Play
         var quality = options.Quality ?? chosen ?? graphics.Quality ?? RenderQuality.High;
         bool probe = options.Quality is null && chosen is null && graphics.Quality is null && options.Screenshot is null && options.Frames is null;
         var windowOptions = new WindowOptions { Title = GameSettings.Title, Icon = GameIcon.ForWindow(), AntiAliasing = quality == RenderQuality.High };
-        var host = WindowHost.Open(world, windowOptions, out string? error, clock);
+        world.System<RenderSettings>().quality = quality;
+        // Without a probe to run first, the first scene is built on another thread while the window opens
+        // (which takes a good part of a second).
+        var host = probe
+            ? WindowHost.Open(world, windowOptions, out string? error, clock)
+            : WindowHost.Open(world, () => world.Scenes.LoadNow(scene), windowOptions, out error, clock);
         if (host is null)
         {
             errors.WriteLine($"brisquet: {error}");
@@ -61,7 +66,6 @@ public static class Play
         {
             // Logged once the run has really begun, so a run that cannot start says only why.
             log.Info(seedLine);
-            world.System<RenderSettings>().quality = quality;
             if (probe)
             {
                 double ms = QualityProbe.MedianFrameMs(host, world);
@@ -69,8 +73,8 @@ public static class Play
                 world.System<RenderSettings>().quality = graphics.Quality.Value;
                 graphics.Save(GraphicsSettings.DefaultPath);
                 log.Info(FormattableString.Invariant($"graphics: a match frame took {ms:0.0} ms at high quality; chose {GraphicsSettings.Name(graphics.Quality.Value)} (in {GraphicsSettings.DefaultPath})"));
+                world.Scenes.LoadNow(scene);
             }
-            world.Scenes.LoadNow(scene);
             if (options.Screenshot is { } png)
             {
                 if (!host.RunAndCapture(options.Frames!.Value, png, out string? failure))
