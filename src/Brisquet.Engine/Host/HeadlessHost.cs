@@ -18,10 +18,13 @@ public sealed class HeadlessHost
     }
 
     /// <summary>Runs one frame.</summary>
-    public void Step()
+    public void Step() => Step(FrameTime);
+
+    /// <summary>Runs one frame of <paramref name="frameTime"/> seconds (0 runs a frame in which no time passes).</summary>
+    public void Step(float frameTime)
     {
-        World.Time.RealtimeSinceStartup += FrameTime;
-        World.Frame(FrameTime);
+        World.Time.RealtimeSinceStartup += frameTime;
+        World.Frame(frameTime);
     }
 
     /// <summary>Runs the given number of frames.</summary>

@@ -18,7 +18,11 @@ public sealed class WindowHost : IDisposable
     private bool firstFrame = true;
     private bool disposed;
 
-    public World World { get; }
+    public World World { get; private set; }
+
+    /// <summary>When set, decides how many fixed frames run per displayed frame instead of one frame of real time.</summary>
+    public IFramePacer? Pacer { get; set; }
+
     public RaylibRenderer Renderer { get; }
     public RaylibPainter2D Painter { get; }
     public RaylibWindow Window { get; }
@@ -34,19 +38,49 @@ public sealed class WindowHost : IDisposable
         Window = new RaylibWindow();
         Renderer = new RaylibRenderer(gpu, world.Log);
         Painter = new RaylibPainter2D(gpu, world.Log);
-        world.Renderer = Renderer;
-        world.Painter2D = Painter;
-        world.Window = Window;
-        world.InputSource = new RaylibInputSource();
         Window.TargetFrameRate = options.TargetFrameRate;
         if (options.Audio)
         {
             audio = RaylibAudioBackend.TryOpen(world.Log);
-            if (audio is not null)
-            {
-                world.Audio.Backend = audio;
-            }
         }
+        Attach(world);
+    }
+
+    private void Attach(World world)
+    {
+        world.Renderer = Renderer;
+        world.Painter2D = Painter;
+        world.Window = Window;
+        world.InputSource = new RaylibInputSource();
+        if (audio is not null)
+        {
+            world.Audio.Backend = audio;
+        }
+    }
+
+    private static void Detach(World world)
+    {
+        world.Audio.Backend = new NullAudioBackend();
+        world.Renderer = new NullRenderer();
+        world.Painter2D = new NullPainter2D();
+        world.Window = new NullWindow();
+        world.InputSource = new NullInputSource();
+    }
+
+    /// <summary>
+    /// Shows <paramref name="next"/> in the window from the next frame on; the world shown until now keeps
+    /// its objects and gets the null devices. A network match plays in a world of its own this way.
+    /// </summary>
+    public void SwitchWorld(World next)
+    {
+        if (next == World)
+        {
+            return;
+        }
+        Detach(World);
+        World = next;
+        Attach(next);
+        next.MakeCurrent();
     }
 
     /// <summary>Opens the window, or returns null with the reason when there is no display.</summary>
@@ -151,7 +185,19 @@ public sealed class WindowHost : IDisposable
         long t0 = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         Painter.ResetFrame();
-        if (!minimized)
+        if (!minimized && Pacer is { } pacer)
+        {
+            int due = pacer.FramesDue(dt);
+            for (int i = 0; i < due; i++)
+            {
+                World.Frame(pacer.FrameTime);
+            }
+            if (due == 0)
+            {
+                World.Frame(0f);
+            }
+        }
+        else if (!minimized)
         {
             World.Frame(dt);
         }
@@ -212,11 +258,7 @@ public sealed class WindowHost : IDisposable
         Painter.Dispose();
         gpu.Dispose();
         audio?.Dispose();
-        World.Audio.Backend = new NullAudioBackend();
-        World.Renderer = new NullRenderer();
-        World.Painter2D = new NullPainter2D();
-        World.Window = new NullWindow();
-        World.InputSource = new NullInputSource();
+        Detach(World);
         Raylib.CloseWindow();
     }
 }
