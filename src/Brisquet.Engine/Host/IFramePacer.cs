@@ -11,4 +11,10 @@ public interface IFramePacer
 
     /// <summary>World frames to run now, after <paramref name="realSeconds"/> of real time since the last call.</summary>
     int FramesDue(double realSeconds);
+
+    /// <summary>Called before each of the fixed frames, so the pacer can apply what is due at that step.</summary>
+    void BeginFrame();
+
+    /// <summary>Called after each of the fixed frames.</summary>
+    void EndFrame();
 }

@@ -190,7 +190,9 @@ public sealed class WindowHost : IDisposable
             int due = pacer.FramesDue(dt);
             for (int i = 0; i < due; i++)
             {
+                pacer.BeginFrame();
                 World.Frame(pacer.FrameTime);
+                pacer.EndFrame();
             }
             if (due == 0)
             {

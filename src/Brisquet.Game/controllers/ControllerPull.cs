@@ -125,8 +125,15 @@ public class ControllerPull : ControllerBase
             selectCapAfterTime -= Time.DeltaTime;
             if (selectCapAfterTime <= 0)
             {
-                referee.CurrentlySelectedCap = selectedCap;
-                FollowSelectedCap();
+                if (moves is not null && selectedCap is not null)
+                {
+                    moves.Select(this, selectedCap);
+                }
+                else
+                {
+                    referee.CurrentlySelectedCap = selectedCap;
+                    FollowSelectedCap();
+                }
             }
         }
 
@@ -167,11 +174,25 @@ public class ControllerPull : ControllerBase
         if (d.Length() < SelectThreshold)
         {
             var touched = hit.collider.transform.parent;
+            if (moves is not null)
+            {
+                if (touched is not null)
+                {
+                    moves.Select(this, touched.gameObject);
+                }
+                return;
+            }
             if (touched is not null)
             {
                 referee.CurrentlySelectedCap = touched.gameObject;
             }
             FollowSelectedCap();
+            return;
+        }
+
+        if (moves is not null && selectedCap is not null)
+        {
+            moves.Shoot(this, selectedCap, ShotImpulsePerUnit * (down - hit.point));
             return;
         }
 

@@ -1,0 +1,167 @@
+using System.Globalization;
+using Brisquet.Engine;
+
+namespace Brisquet.Game;
+
+/// <summary>
+/// Drives one side of a network game: polls the session, makes the match's world at the kick-off and runs
+/// its steps as far as the lockstep allows. Headless it runs them as fast as they are allowed; in a window
+/// (as the host's <see cref="IFramePacer"/>) at the speed of real time, with a few steps of catching up.
+/// </summary>
+public sealed class NetMatchDriver : IFramePacer
+{
+    /// <summary>Steps a window runs at most in one displayed frame when it has fallen behind.</summary>
+    public const int MaxCatchUpSteps = 4;
+
+    private readonly bool computer;
+    private readonly Func<NetKickOff, World> makeWorld;
+    private double owed;
+
+    public NetMatchDriver(NetSession session, bool computer, Func<NetKickOff, World> makeWorld)
+    {
+        Session = session;
+        this.computer = computer;
+        this.makeWorld = makeWorld;
+    }
+
+    public NetSession Session { get; }
+    public World? World { get; private set; }
+    public NetLockstep? Lockstep { get; private set; }
+
+    /// <summary>Real seconds the lockstep has been held up waiting for the other side (0 while it runs).</summary>
+    public double StalledFor => Lockstep is null || stalledSince < 0 ? 0 : Session.Now - stalledSince;
+
+    private double stalledSince = -1;
+
+    /// <summary>True once there is nothing more to run: the match agreed its end, or the session stopped.</summary>
+    public bool Done => Lockstep is { Finished: true } || Session.Phase is NetPhase.Ended or NetPhase.Failed;
+
+    public float FrameTime => GameTime.DefaultFixedDeltaTime;
+
+    /// <summary>Polls the network and makes the match when the kick-off is there; true when the lockstep exists.</summary>
+    public bool Poll()
+    {
+        Session.Poll();
+        if (Lockstep is null && Session.KickOff is { } k && Session.Phase == NetPhase.Playing)
+        {
+            World = makeWorld(k);
+            Lockstep = Session.StartMatch(World, computer);
+        }
+        return Lockstep is not null;
+    }
+
+    /// <summary>Runs up to <paramref name="maxSteps"/> steps headless; returns how many ran.</summary>
+    public int Pump(int maxSteps, Action<World>? frame = null)
+    {
+        int ran = 0;
+        if (Poll() && Session.Phase == NetPhase.Playing)
+        {
+            var world = World!;
+            frame ??= w => w.Frame(GameTime.DefaultFixedDeltaTime);
+            while (ran < maxSteps && Lockstep!.CanRun)
+            {
+                Lockstep.BeginTick();
+                frame(world);
+                Lockstep.EndTick();
+                ran++;
+            }
+        }
+        Session.Flush();
+        Track(ran);
+        return ran;
+    }
+
+    private void Track(int ran)
+    {
+        if (ran > 0 || Lockstep is null || Lockstep.Finished)
+        {
+            stalledSince = -1;
+        }
+        else if (stalledSince < 0)
+        {
+            stalledSince = Session.Now;
+        }
+    }
+
+    public int FramesDue(double realSeconds)
+    {
+        if (!Poll() || Session.Phase != NetPhase.Playing)
+        {
+            Session.Flush();
+            owed = 0;
+            Track(0);
+            return 0;
+        }
+        owed = Math.Min(owed + realSeconds, MaxCatchUpSteps * FrameTime);
+        int due = 0;
+        // Behind the other side (it promised more than a delay ahead), catch up faster than real time.
+        int ahead = Lockstep!.CanRun ? 1 : 0;
+        while (due < MaxCatchUpSteps && owed >= FrameTime * 0.999 && ahead > 0)
+        {
+            owed -= FrameTime;
+            due++;
+        }
+        if (!Lockstep.CanRun)
+        {
+            due = 0;
+        }
+        Track(due);
+        return due;
+    }
+
+    public void BeginFrame()
+    {
+        if (Lockstep is { CanRun: true })
+        {
+            Lockstep.BeginTick();
+            running = true;
+        }
+    }
+
+    private bool running;
+
+    public void EndFrame()
+    {
+        if (running)
+        {
+            running = false;
+            Lockstep!.EndTick();
+            Session.Flush();
+        }
+    }
+
+    /// <summary>The closing line of a headless side: the score and the final state's hash.</summary>
+    public string FinalLine()
+    {
+        var referee = Lockstep?.Match.Referee;
+        int a = referee?.teams[0].Score ?? 0;
+        int b = referee?.teams[1].Score ?? 0;
+        ulong hash = Lockstep is { Finished: true } l ? l.FinalHash : Lockstep?.Match.Hash() ?? 0;
+        return string.Create(CultureInfo.InvariantCulture, $"final: {a}-{b} hash {hash:x16}");
+    }
+
+    /// <summary>Plays the whole match headless; returns 0 when it was played out and agreed, 1 otherwise.</summary>
+    public int RunHeadless(TextWriter output, double giveUpSeconds = 3600)
+    {
+        while (!Done && Session.Now < giveUpSeconds)
+        {
+            if (Pump(200) == 0)
+            {
+                Thread.Sleep(1);
+            }
+        }
+        // Let the last hash and the frontier reach the other side before the socket closes.
+        for (int i = 0; i < 20; i++)
+        {
+            Session.Poll();
+            Session.Flush();
+            Thread.Sleep(5);
+        }
+        if (Session.Reason is { } why && Lockstep is not { Finished: true })
+        {
+            output.WriteLine($"network: {why}");
+        }
+        output.WriteLine(FinalLine());
+        return Lockstep is { Finished: true } ? 0 : 1;
+    }
+}

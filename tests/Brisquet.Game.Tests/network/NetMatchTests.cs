@@ -1,0 +1,46 @@
+using System.Numerics;
+using Brisquet.Engine;
+using Brisquet.Game;
+
+namespace Brisquet.Game.Tests;
+
+/// <summary>Two worlds in this process play network matches over 127.0.0.1, the computer on each side.</summary>
+public sealed class NetMatchTests
+{
+    private static void AssertSameMatch(NetPair p)
+    {
+        Assert.True(p.Host.Lockstep!.Finished, "the host did not finish");
+        Assert.True(p.Join.Lockstep!.Finished, "the joiner did not finish");
+        var a = p.Host.Lockstep.Match;
+        var b = p.Join.Lockstep.Match;
+        Assert.True(a.Ended && b.Ended);
+        Assert.Equal(a.Referee.teams[0].Score, b.Referee.teams[0].Score);
+        Assert.Equal(a.Referee.teams[1].Score, b.Referee.teams[1].Score);
+        Assert.Equal(p.Host.Lockstep.FinalHash, p.Join.Lockstep.FinalHash);
+        Assert.Equal(a.Hash(), b.Hash());
+        foreach (var (ta, tb) in a.Referee.teams.Zip(b.Referee.teams))
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                Assert.Equal(a.Referee.CapAt(Array.IndexOf(a.Referee.teams, ta), i)!.transform.position,
+                    b.Referee.CapAt(Array.IndexOf(b.Referee.teams, tb), i)!.transform.position);
+            }
+        }
+        Assert.Equal(a.Referee.Ball!.transform.position, b.Referee.Ball!.transform.position);
+        Assert.True(a.Moves > 4, $"only {a.Moves} moves were played");
+        Assert.Equal(a.Moves, b.Moves);
+        Assert.Empty(p.HostLog.Errors);
+        Assert.Empty(p.JoinLog.Errors);
+    }
+
+    [Fact]
+    public void Two_worlds_play_a_match_to_the_end_and_agree()
+    {
+        using var p = new NetPair();
+        Assert.True(p.Run(), "the match did not end in time");
+        AssertSameMatch(p);
+        Assert.Equal(0, p.Host.Lockstep!.Mismatches);
+        Assert.Equal(0, p.Host.Lockstep.Refused + p.Join.Lockstep!.Refused);
+        Assert.Equal(0, p.HostSession.Malformed + p.JoinSession.Malformed);
+    }
+}
