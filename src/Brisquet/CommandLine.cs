@@ -15,6 +15,8 @@ public sealed record CommandLine
                                                      build a scene and run N frames with no window
           brisquet simulate --matches N [--seed S] [--json]
                                                      headless matches of the computer against itself
+          brisquet host [--port P] / brisquet join ADDRESS[:PORT] [--code CODE]
+                                                     network play (see brisquet host --help)
           brisquet --help                            this text
         """;
 

@@ -7,6 +7,11 @@ if (args.Length > 0 && args[0] == Simulate.Verb)
     return Simulate.Run(args[1..], Console.Out, Console.Error, showProgress: !Console.IsErrorRedirected);
 }
 
+if (NetworkVerbs.Handles(args))
+{
+    return NetworkVerbs.Run(args, Console.Out, Console.Error);
+}
+
 CommandLine options;
 try
 {

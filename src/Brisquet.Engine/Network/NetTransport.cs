@@ -5,9 +5,9 @@ namespace Brisquet.Engine;
 
 /// <summary>
 /// UDP transport over LiteNetLib: one socket that listens for peers or connects to one, a reliable
-/// ordered channel and an unreliable one, datagrams outside connections (discovery), and LiteNetLib's
-/// simulated loss and latency for tests. Events reach the listener only inside <see cref="Poll"/>, on the
-/// calling thread; the library's own thread only moves packets.
+/// ordered channel and an unreliable one and datagrams outside connections (discovery). Tests put a
+/// <see cref="NetLinkSimulator"/> between two transports for loss and latency. Events reach the listener
+/// only inside <see cref="Poll"/>, on the calling thread; the library's own thread only moves packets.
 /// </summary>
 public sealed class NetTransport : IDisposable
 {
@@ -31,7 +31,6 @@ public sealed class NetTransport : IDisposable
             DisconnectTimeout = this.options.DisconnectTimeoutMs,
             UpdateTime = 5,
         };
-        SetSimulation(this.options.SimulatedLossPercent, this.options.SimulatedLatencyMs);
         events.ConnectionRequestEvent += OnConnectionRequest;
         events.PeerConnectedEvent += p =>
         {
@@ -71,16 +70,6 @@ public sealed class NetTransport : IDisposable
             return true;
         }
         return manager.Start(options.BindAddress, IPAddress.IPv6Any, port);
-    }
-
-    /// <summary>Changes the simulated faults: packet loss in percent and a fixed latency in milliseconds.</summary>
-    public void SetSimulation(int lossPercent, int latencyMs)
-    {
-        manager.SimulatePacketLoss = lossPercent > 0;
-        manager.SimulationPacketLossChance = Math.Clamp(lossPercent, 0, 100);
-        manager.SimulateLatency = latencyMs > 0;
-        manager.SimulationMinLatency = Math.Max(latencyMs, 0);
-        manager.SimulationMaxLatency = Math.Max(latencyMs, 0);
     }
 
     /// <summary>Asks <paramref name="address"/> for a connection, carrying <paramref name="request"/>; false for an address that does not resolve.</summary>

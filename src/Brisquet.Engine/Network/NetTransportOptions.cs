@@ -2,7 +2,7 @@ using System.Net;
 
 namespace Brisquet.Engine;
 
-/// <summary>Settings of a <see cref="NetTransport"/>, including its fault simulation for tests.</summary>
+/// <summary>Settings of a <see cref="NetTransport"/>.</summary>
 public sealed record NetTransportOptions
 {
     /// <summary>Address the socket listens on; every interface by default, loopback in tests.</summary>
@@ -10,10 +10,4 @@ public sealed record NetTransportOptions
 
     /// <summary>Silence after which a connection counts as dropped, milliseconds.</summary>
     public int DisconnectTimeoutMs { get; init; } = 5000;
-
-    /// <summary>Share of packets dropped on purpose (0 to 100), in each direction, for tests.</summary>
-    public int SimulatedLossPercent { get; init; }
-
-    /// <summary>Extra delay of every packet, milliseconds (0 for none), for tests.</summary>
-    public int SimulatedLatencyMs { get; init; }
 }

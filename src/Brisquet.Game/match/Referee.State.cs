@@ -56,11 +56,15 @@ public sealed partial class Referee
         for (int t = 0; t < teams.Length; t++)
         {
             SetControllerEnabled(teams[t], t == idxCurrTeam && matchState == MatchState.Playing);
-            TriggerAll(teams[t], DesactivatedTrigger);
-        }
-        for (int i = 0; i < capsAtTurn.Count; i++)
-        {
-            Trigger(capsAtTurn[i], i == idxCurrCap ? SelectedTrigger : ActivatedTrigger);
+            capScratch.Clear();
+            teams[t].gameObject.GetComponentsInChildren(capScratch);
+            // One trigger per cap: its marker shows exactly when it may still move in this turn.
+            foreach (var cap in capScratch)
+            {
+                int i = capsAtTurn.IndexOf(cap);
+                Trigger(cap, i < 0 ? DesactivatedTrigger : i == idxCurrCap ? SelectedTrigger : ActivatedTrigger);
+            }
+            capScratch.Clear();
         }
     }
 

@@ -18,6 +18,9 @@ public sealed class NetLockstep
     /// <summary>Key of the hash taken at rest after the final whistle.</summary>
     public const int FinalKey = -1;
 
+    /// <summary>Steps from the final whistle to the final hash: long enough for the pieces to settle.</summary>
+    public const int FinalSettleTicks = 150;
+
     /// <summary>Seconds between aim reports while the local player drags.</summary>
     public const double AimInterval = 0.125;
 
@@ -42,6 +45,8 @@ public sealed class NetLockstep
     private int repairAt;
     private int finalTries;
     private int finalAfterRepair;
+    private int finalDue = -1;
+    private bool awaitingFinal;
     private bool aimShown;
     private double aimSentAt = double.NegativeInfinity;
 
@@ -87,7 +92,10 @@ public sealed class NetLockstep
     public ulong FinalHash { get; private set; }
 
     /// <summary>True when the next step may run: the other side has promised it.</summary>
-    public bool CanRun => !Finished && Completed + 1 <= peerFinal;
+    public bool CanRun => !Finished && !awaitingFinal && Completed + 1 <= peerFinal;
+
+    /// <summary>Steps that may run now without waiting for the other side.</summary>
+    public int Available => Finished || awaitingFinal ? 0 : Math.Max(0, peerFinal - Completed);
 
     private int LocalFinal => repairAt > 0 ? Math.Min(Completed + InputDelay, repairAt - 1) : Completed + InputDelay;
 
@@ -215,9 +223,15 @@ public sealed class NetLockstep
             hashedMoves = Match.Moves;
             SendHash(hashedMoves);
         }
-        if (Match.Ended && !finalHashSent && Match.RepairsApplied >= finalAfterRepair && Match.AtRest())
+        if (Match.Ended && finalDue < 0)
+        {
+            finalDue = Completed + FinalSettleTicks;
+        }
+        // The final hash is taken at a fixed step after the whistle; both sides then hold there until they compare.
+        if (Match.Ended && !finalHashSent && Completed >= finalDue && Match.RepairsApplied >= finalAfterRepair)
         {
             finalHashSent = true;
+            awaitingFinal = true;
             SendHash(FinalKey);
         }
         if (repairAt > 0 && Completed == repairAt - 1)
@@ -310,6 +324,7 @@ public sealed class NetLockstep
         }
         localHashes.Remove(key);
         peerHashes.Remove(key);
+        awaitingFinal = false;
         if (same || ++finalTries > 3)
         {
             Finished = true;

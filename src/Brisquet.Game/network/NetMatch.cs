@@ -200,6 +200,7 @@ public sealed class NetMatch
         {
             World.FindObjectOfType<HudMatch>()?.BeginNetworkMatch(Referee.teams[0].Flag, Referee.teams[1].Flag);
             Referee.ResetMatchInfo();
+            Referee.MatchTime = KickOff.MatchSeconds;
             ResumeAt = 1 + KickOffTicks;
         }
         if (tick == ResumeAt)

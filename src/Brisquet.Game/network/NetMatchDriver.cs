@@ -83,42 +83,66 @@ public sealed class NetMatchDriver : IFramePacer
         }
     }
 
+    /// <summary>A driver for a window: the local side is played with the pointer, at the pace of real time.</summary>
+    public static NetMatchDriver ForWindow(NetSession session, Func<NetKickOff, World> makeWorld) => new(session, false, makeWorld);
+
+    private bool released;
+    private bool running;
+
     public int FramesDue(double realSeconds)
     {
-        if (!Poll() || Session.Phase != NetPhase.Playing)
+        Poll();
+        owed = Math.Min(owed + realSeconds, MaxCatchUpSteps * FrameTime);
+        if (Lockstep is not { } l)
         {
             Session.Flush();
             owed = 0;
-            Track(0);
             return 0;
         }
-        owed = Math.Min(owed + realSeconds, MaxCatchUpSteps * FrameTime);
+        if (Done)
+        {
+            // Played out or abandoned: the world goes on as a match of its own at the usual pace.
+            if (!released)
+            {
+                released = true;
+                l.Match.Release();
+            }
+            Session.Flush();
+            return TakeOwed(MaxCatchUpSteps);
+        }
+        int due = TakeOwed(Session.Phase == NetPhase.Playing ? l.Available : 0);
+        // Well behind the other side: catch up faster than real time.
+        if (due < 2 && Session.Phase == NetPhase.Playing && l.Available > l.InputDelay + 1)
+        {
+            due = Math.Min(2, l.Available);
+        }
+        Track(due);
+        if (due == 0)
+        {
+            Session.Flush();
+        }
+        return due;
+    }
+
+    private int TakeOwed(int limit)
+    {
         int due = 0;
-        // Behind the other side (it promised more than a delay ahead), catch up faster than real time.
-        int ahead = Lockstep!.CanRun ? 1 : 0;
-        while (due < MaxCatchUpSteps && owed >= FrameTime * 0.999 && ahead > 0)
+        while (due < limit && due < MaxCatchUpSteps && owed >= FrameTime * 0.999)
         {
             owed -= FrameTime;
             due++;
         }
-        if (!Lockstep.CanRun)
-        {
-            due = 0;
-        }
-        Track(due);
         return due;
     }
 
     public void BeginFrame()
     {
-        if (Lockstep is { CanRun: true })
+        if (!Done && Lockstep is { Available: > 0 } l)
         {
-            Lockstep.BeginTick();
+            l.BeginTick();
             running = true;
         }
     }
-
-    private bool running;
 
     public void EndFrame()
     {

@@ -35,6 +35,7 @@ public sealed class NetSession : INetListener, IDisposable
     private double droppedAt;
     private double nextReconnect;
     private bool peerGreeted;
+    private readonly List<byte[]> early = new();
 
     private NetSession(NetSettings settings, bool host, IPEndPoint? address, string code, Log log)
     {
@@ -212,12 +213,16 @@ public sealed class NetSession : INetListener, IDisposable
         var k = KickOff ?? throw new InvalidOperationException("no kick-off yet");
         var sink = new NetMoveSink();
         var match = NetMatch.Build(world, k, LocalSide, computer, sink);
-        match.Referee.MatchTime = k.MatchSeconds;
         var lockstep = new NetLockstep(match, k.InputDelay, Send, world.Log);
         sink.Lockstep = lockstep;
         world.SetService(lockstep);
         world.SetService(this);
         Lockstep = lockstep;
+        foreach (var packet in early)
+        {
+            ((INetListener)this).Received(peer, packet, NetDelivery.ReliableOrdered);
+        }
+        early.Clear();
         return lockstep;
     }
 
@@ -432,6 +437,12 @@ public sealed class NetSession : INetListener, IDisposable
                 Phase = NetPhase.Playing;
                 Log.Info($"network: kick-off, seed {KickOff.Seed}, {KickOff.Team0} against {KickOff.Team1}");
                 return;
+        }
+        if (Lockstep is null && KickOff is not null && peerGreeted && early.Count < 1000)
+        {
+            // The other side's first steps may arrive before this side has built its match: kept until it has.
+            early.Add(data.ToArray());
+            return;
         }
         if (Lockstep is null || !peerGreeted)
         {

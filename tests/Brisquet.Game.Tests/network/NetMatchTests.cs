@@ -43,4 +43,39 @@ public sealed class NetMatchTests
         Assert.Equal(0, p.Host.Lockstep.Refused + p.Join.Lockstep!.Refused);
         Assert.Equal(0, p.HostSession.Malformed + p.JoinSession.Malformed);
     }
+
+    [Fact]
+    public void With_a_tenth_of_the_packets_lost_and_100_ms_of_latency_they_still_agree()
+    {
+        // A longer input delay keeps the lockstep moving despite the latency.
+        using var p = new NetPair(new NetSettings { InputDelay = 15 }, seed: 11, matchSeconds: 30, lossPercent: 10, latencyMs: 100);
+        Assert.True(p.Run(), "the match did not end in time");
+        AssertSameMatch(p);
+        Assert.True(p.Link.Dropped > 50, $"only {p.Link.Dropped} datagrams were dropped");
+        Assert.InRange(p.Link.Dropped / (double)(p.Link.Dropped + p.Link.Forwarded), 0.07, 0.13);
+    }
+
+    [Fact]
+    public void A_forced_divergence_is_repaired_by_the_hosts_state()
+    {
+        using var p = new NetPair(seed: 21);
+        bool pushed = false;
+        p.BeforeStep = (side, d) =>
+        {
+            // Once the first move has come to rest on the joiner, its ball is moved where the host's is not.
+            if (!pushed && side == 1 && d.Lockstep!.Match.Moves >= 1 && d.Lockstep.Match.AtRest())
+            {
+                pushed = true;
+                var ball = d.Lockstep.Match.Referee.Ball!.GetComponent<Rigidbody>()!;
+                ball.Teleport(ball.position + new Vector3(0.7f, 0, 0.4f), ball.rotation, zeroVelocity: true);
+            }
+        };
+        Assert.True(p.Run(), "the match did not end in time");
+        Assert.True(pushed);
+        Assert.True(p.Host.Lockstep!.Mismatches >= 1, "the host never saw the states differ");
+        Assert.True(p.Join.Lockstep!.Match.RepairsApplied >= 1 && p.Host.Lockstep.Match.RepairsApplied >= 1);
+        Assert.Contains(p.HostLog.Messages, m => m.Contains("states differ", StringComparison.Ordinal));
+        Assert.Contains(p.JoinLog.Messages, m => m.Contains("took the host's state", StringComparison.Ordinal));
+        AssertSameMatch(p);
+    }
 }

@@ -21,7 +21,11 @@ public sealed class NetPair : IDisposable
     /// <summary>Runs before every step of the named side (0 host, 1 joiner), for tests that meddle.</summary>
     public Action<int, NetMatchDriver>? BeforeStep { get; set; }
 
-    public NetPair(NetSettings? host = null, NetSettings? join = null, int seed = 5, float matchSeconds = 40)
+    /// <summary>The link between the two: the joiner talks to the host through it.</summary>
+    public NetLinkSimulator Link { get; }
+
+    public NetPair(NetSettings? host = null, NetSettings? join = null, int seed = 5, float matchSeconds = 40, string? code = null,
+        int lossPercent = 0, int latencyMs = 0)
     {
         var loopback = new NetTransportOptions { BindAddress = IPAddress.Loopback, DisconnectTimeoutMs = 1500 };
         var hs = (host ?? new NetSettings()) with { Port = 0, Seed = seed, MatchSeconds = matchSeconds, Team = "Spain" };
@@ -29,7 +33,8 @@ public sealed class NetPair : IDisposable
         HostSession = NetSession.Host(hs, new Log(HostLog), out string? error) ?? throw new InvalidOperationException(error);
         var js = (join ?? new NetSettings()) with { Team = "Germany" };
         js = js with { Transport = js.Transport with { BindAddress = loopback.BindAddress, DisconnectTimeoutMs = 1500 } };
-        JoinSession = NetSession.Join(js, new IPEndPoint(IPAddress.Loopback, HostSession.Port), HostSession.JoinCode, new Log(JoinLog));
+        Link = new NetLinkSimulator(new IPEndPoint(IPAddress.Loopback, HostSession.Port), lossPercent, latencyMs, seed);
+        JoinSession = NetSession.Join(js, new IPEndPoint(IPAddress.Loopback, Link.Port), code ?? HostSession.JoinCode, new Log(JoinLog));
         Host = new NetMatchDriver(HostSession, computer: true, k => new World(k.Seed, new Log(HostLog)));
         Join = new NetMatchDriver(JoinSession, computer: true, k => new World(k.Seed, new Log(JoinLog)));
     }
@@ -53,6 +58,13 @@ public sealed class NetPair : IDisposable
         return false;
     }
 
+    /// <summary>Sends raw bytes from one side's socket to the other, as a faulty or hostile peer would.</summary>
+    public static void SendRaw(NetSession from, ReadOnlySpan<byte> packet) =>
+        from.Transport.Send(from.Peer, packet, NetDelivery.ReliableOrdered);
+
+    /// <summary>Drops every packet both ways (100) or none (0).</summary>
+    public void SetLoss(int percent) => Link.LossPercent = percent;
+
     private void Step(int side, NetMatchDriver d, World w)
     {
         BeforeStep?.Invoke(side, d);
@@ -63,5 +75,6 @@ public sealed class NetPair : IDisposable
     {
         HostSession.Dispose();
         JoinSession.Dispose();
+        Link.Dispose();
     }
 }
