@@ -77,6 +77,8 @@ public sealed class NetMatch
         GameScenes.RegisterAll(world);
         world.Scenes.LoadNow(MatchSimulation.SceneName);
         var referee = MatchLookup.FindReferee(world);
+        // Straight to the match: no first-run tutorial in a game with someone waiting on the other side.
+        world.FindObjectOfType<HudMatch>()?.GetComponent<Animator>()?.SetBool(HudStateMachine.Tutorial, false);
         foreach (var starter in world.FindObjectsOfType<MatchAutoStart>())
         {
             world.DestroyImmediate(starter.gameObject);
