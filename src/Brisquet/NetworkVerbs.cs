@@ -1,46 +1,17 @@
-using System.Globalization;
 using Brisquet.Engine;
 using Brisquet.Game;
 
 namespace Brisquet;
 
 /// <summary>
-/// The verbs of network play: <c>host [--port P]</c> and <c>join ADDRESS[:PORT]</c>, in a window or, with
-/// <c>--headless</c>, with the computer (the easy one) playing this side and one closing line
-/// <c>final: A-B hash H</c>.
+/// Runs network play for the host and join verbs: in a window, or headless with the computer playing this
+/// side and one closing line <c>final: A-B hash H</c>.
 /// </summary>
 public static class NetworkVerbs
 {
-    public const string HostVerb = "host";
-    public const string JoinVerb = "join";
-
-    public const string Usage = """
-        usage:
-          brisquet host [--port P] [--code CODE] [--team COUNTRY] [--seed S] [--match-seconds N] [--headless]
-          brisquet join ADDRESS[:PORT] [--code CODE] [--team COUNTRY] [--seed S] [--headless]
-        The host shows a join code; the joiner gives it with --code (in a window the join screen asks for it).
-        With --headless both ends play their side as the computer and print "final: A-B hash H" at the end.
-        """;
-
-    public static bool Handles(IReadOnlyList<string> args) => args.Count > 0 && args[0] is HostVerb or JoinVerb;
-
-    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
+    /// <summary>Runs a host or a join; returns the exit code (0 played out, 1 failed, 2 misuse).</summary>
+    public static int Run(NetworkOptions o, TextWriter output, TextWriter errors)
     {
-        NetworkOptions o;
-        try
-        {
-            o = NetworkOptions.Parse(args);
-        }
-        catch (FormatException e)
-        {
-            errors.WriteLine($"brisquet: {e.Message}");
-            return 2;
-        }
-        if (o.Help)
-        {
-            output.WriteLine(Usage);
-            return 0;
-        }
         using var fileLog = new FileSink(Path.Combine(UserFolders.State, "brisquet.log"));
         var log = new Log(new ConsoleSink(), fileLog);
         var settings = new NetSettings
@@ -91,5 +62,4 @@ public static class NetworkVerbs
         return code;
     }
 
-    internal static string Text(float v) => v.ToString(CultureInfo.InvariantCulture);
 }

@@ -32,7 +32,7 @@ public static class NetworkWindow
                 return world;
             });
             lobby.System<NetStatusOverlay>().driver = driver;
-            host.Pacer = driver;
+            host.Loop.Pacer = driver;
             while (!host.ShouldClose)
             {
                 if (driver.World?.GetSystem<NetStatusOverlay>() is { driver: null } overlay)

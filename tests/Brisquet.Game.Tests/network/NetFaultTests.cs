@@ -2,7 +2,7 @@ using System.Numerics;
 using Brisquet.Engine;
 using Brisquet.Game;
 
-namespace Brisquet.Game.Tests;
+namespace Brisquet.Game.Tests.network;
 
 /// <summary>What a network game does with damaged packets, moves against the rules, other builds and lost connections.</summary>
 public sealed class NetFaultTests

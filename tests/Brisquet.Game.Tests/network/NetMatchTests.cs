@@ -2,7 +2,7 @@ using System.Numerics;
 using Brisquet.Engine;
 using Brisquet.Game;
 
-namespace Brisquet.Game.Tests;
+namespace Brisquet.Game.Tests.network;
 
 /// <summary>Two worlds in this process play network matches over 127.0.0.1, the computer on each side.</summary>
 public sealed class NetMatchTests

@@ -3,7 +3,7 @@ using System.Net;
 using Brisquet.Engine;
 using Brisquet.Game;
 
-namespace Brisquet.Game.Tests;
+namespace Brisquet.Game.Tests.network;
 
 /// <summary>A host and a joiner in this process, over 127.0.0.1, each with its own world and log.</summary>
 public sealed class NetPair : IDisposable

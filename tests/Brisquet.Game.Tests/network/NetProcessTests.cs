@@ -4,7 +4,7 @@ using System.Net.Sockets;
 using System.Text.RegularExpressions;
 using Brisquet.Game.Tests.window;
 
-namespace Brisquet.Game.Tests;
+namespace Brisquet.Game.Tests.network;
 
 /// <summary>Two brisquet processes play a network match headless over 127.0.0.1.</summary>
 public sealed class NetProcessTests
