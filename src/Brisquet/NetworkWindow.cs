@@ -4,11 +4,41 @@ using Brisquet.Game;
 namespace Brisquet;
 
 /// <summary>
-/// A network game in a window: the pitch waits with the session's word on it until the kick-off, then the
-/// match plays in a world of its own, made from the kick-off on both machines, at the pace of real time.
+/// A network game in a window: the world on screen (the menu, or an empty pitch for the host and join
+/// verbs) stays until the kick-off, with the session's word over it; then the match plays in a world of
+/// its own, made from the kick-off on both machines, at the pace of real time.
 /// </summary>
 public static class NetworkWindow
 {
+    /// <summary>Lets the window follow <paramref name="session"/>: its status on screen, then its match.</summary>
+    public static NetMatchDriver Follow(WindowHost host, NetSession session, Log log)
+    {
+        NetMatchDriver? driver = null;
+        driver = NetMatchDriver.ForWindow(session, k =>
+        {
+            var world = new World(k.Seed, log);
+            PlatformServices.InstallDesktop(world);
+            world.System<NetStatusOverlay>().driver = driver;
+            host.SwitchWorld(world);
+            return world;
+        });
+        host.World.System<NetStatusOverlay>().driver = driver;
+        host.Loop.Pacer = driver;
+        return driver;
+    }
+
+    /// <summary>The menu's way into network play: installed as a service of the menu's world.</summary>
+    public static void Offer(WindowHost host, World world, Log log)
+    {
+        NetSession? current = null;
+        world.SetService(new NetworkPlay(session =>
+        {
+            current?.Dispose();
+            current = session;
+            Follow(host, session, log);
+        }));
+    }
+
     public static int Run(NetSession session, Log log, TextWriter errors)
     {
         var lobby = new World(0, log);
@@ -23,25 +53,8 @@ public static class NetworkWindow
         using (host)
         {
             lobby.Scenes.LoadNow("Empty");
-            var driver = NetMatchDriver.ForWindow(session, k =>
-            {
-                var world = new World(k.Seed, log);
-                PlatformServices.InstallDesktop(world);
-                host.SwitchWorld(world);
-                world.System<NetStatusOverlay>();
-                return world;
-            });
-            lobby.System<NetStatusOverlay>().driver = driver;
-            host.Loop.Pacer = driver;
-            while (!host.ShouldClose)
-            {
-                if (driver.World?.GetSystem<NetStatusOverlay>() is { driver: null } overlay)
-                {
-                    overlay.driver = driver;
-                }
-                host.RunFrame();
-            }
-            host.World.Quit();
+            Follow(host, session, log);
+            host.Run();
             session.Close();
         }
         return 0;

@@ -46,6 +46,7 @@ public static class Play
         }
         using (host)
         {
+            NetworkWindow.Offer(host, world, world.Log);
             world.Scenes.LoadNow(scene);
             if (options.Screenshot is { } png)
             {

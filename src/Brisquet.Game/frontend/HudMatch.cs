@@ -411,14 +411,18 @@ public sealed class HudMatch : Behaviour
         privacyPage?.SetActive(activate);
     }
 
-    /// <summary>Nearby play needs a network game, which there is not; its buttons stay hidden.</summary>
+    /// <summary>The network panel's "Host a game": hosts on this machine and shows the join code.</summary>
     public void OnClickHostNearby()
     {
+        click?.Play();
+        GetComponentInChildren<NetworkMenu>(includeInactive: true)?.Host();
     }
 
-    /// <summary>Nearby play needs a network game, which there is not; its buttons stay hidden.</summary>
+    /// <summary>The network panel's "Join": calls the host at the typed address with the typed code.</summary>
     public void OnClickJoinNearby()
     {
+        click?.Play();
+        GetComponentInChildren<NetworkMenu>(includeInactive: true)?.Join();
     }
 
     // ---- helpers ----

@@ -95,9 +95,9 @@ public sealed class NetMatchDriver : IFramePacer
         owed = Math.Min(owed + realSeconds, MaxCatchUpSteps * FrameTime);
         if (Lockstep is not { } l)
         {
+            // Before the kick-off the window shows a world of its own (the menu, the lobby) at the usual pace.
             Session.Flush();
-            owed = 0;
-            return 0;
+            return TakeOwed(MaxCatchUpSteps);
         }
         if (Done)
         {
