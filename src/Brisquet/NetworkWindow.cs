@@ -13,16 +13,14 @@ public static class NetworkWindow
     /// <summary>Lets the window follow <paramref name="session"/>: its status on screen, then its match.</summary>
     public static NetMatchDriver Follow(WindowHost host, NetSession session, Log log)
     {
-        NetMatchDriver? driver = null;
-        driver = NetMatchDriver.ForWindow(session, k =>
+        var driver = NetMatchDriver.ForWindow(session, k =>
         {
             var world = new World(k.Seed, log);
             PlatformServices.InstallDesktop(world);
-            world.System<NetStatusOverlay>().driver = driver;
             host.SwitchWorld(world);
             return world;
         });
-        host.World.System<NetStatusOverlay>().driver = driver;
+        host.World.SetService(driver);
         host.Loop.Pacer = driver;
         return driver;
     }

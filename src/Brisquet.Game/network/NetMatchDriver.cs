@@ -46,6 +46,7 @@ public sealed class NetMatchDriver : IFramePacer
         {
             World = makeWorld(k);
             Lockstep = Session.StartMatch(World, computer);
+            World.SetService(this);
         }
         return Lockstep is not null;
     }

@@ -5,7 +5,8 @@ namespace Brisquet.Game;
 
 /// <summary>
 /// The network game's word on screen, over the match and the HUD: the join code while the host waits,
-/// "Waiting for the other player" while the lockstep is held up, and why a session stopped.
+/// "Waiting for the other player" while the lockstep is held up, and why a session stopped. It follows the
+/// world's <see cref="NetMatchDriver"/> service and shows nothing without one.
 /// </summary>
 public sealed class NetStatusOverlay : EngineSystem
 {
@@ -16,8 +17,6 @@ public sealed class NetStatusOverlay : EngineSystem
 
     private static readonly Color Backdrop = new(0.08f, 0.09f, 0.12f, 0.86f);
 
-    public NetMatchDriver? driver;
-
     public override int OverlayLayer => Layer;
 
     /// <summary>The line shown now, or null.</summary>
@@ -25,7 +24,7 @@ public sealed class NetStatusOverlay : EngineSystem
     {
         get
         {
-            if (driver is not { } d)
+            if (World.GetService<NetMatchDriver>() is not { } d)
             {
                 return null;
             }
