@@ -16,6 +16,9 @@ public sealed class NetMatchDriver : IFramePacer
     private readonly bool computer;
     private readonly Func<NetKickOff, World> makeWorld;
     private double owed;
+    private double stalledSince = -1;
+    private bool released;
+    private bool running;
 
     public NetMatchDriver(NetSession session, bool computer, Func<NetKickOff, World> makeWorld)
     {
@@ -30,8 +33,6 @@ public sealed class NetMatchDriver : IFramePacer
 
     /// <summary>Real seconds the lockstep has been held up waiting for the other side (0 while it runs).</summary>
     public double StalledFor => Lockstep is null || stalledSince < 0 ? 0 : Session.Now - stalledSince;
-
-    private double stalledSince = -1;
 
     /// <summary>True once there is nothing more to run: the match agreed its end, or the session stopped.</summary>
     public bool Done => Lockstep is { Finished: true } || Session.Phase is NetPhase.Ended or NetPhase.Failed;
@@ -86,9 +87,6 @@ public sealed class NetMatchDriver : IFramePacer
 
     /// <summary>A driver for a window: the local side is played with the pointer, at the pace of real time.</summary>
     public static NetMatchDriver ForWindow(NetSession session, Func<NetKickOff, World> makeWorld) => new(session, false, makeWorld);
-
-    private bool released;
-    private bool running;
 
     public int FramesDue(double realSeconds)
     {
