@@ -16,6 +16,7 @@ public static class NetworkWindow
         var driver = NetMatchDriver.ForWindow(session, k =>
         {
             var world = new World(k.Seed, log);
+            world.SetService(GameSettings.Of(host.World));
             PlatformServices.InstallDesktop(world);
             host.SwitchWorld(world);
             return world;
@@ -40,6 +41,7 @@ public static class NetworkWindow
     public static int Run(NetSession session, Log log, TextWriter errors)
     {
         var lobby = new World(0, log);
+        lobby.SetService(GameSettings.FromEnvironment(Environment.GetEnvironmentVariable));
         GameScenes.RegisterAll(lobby);
         PlatformServices.InstallDesktop(lobby);
         var host = WindowHost.Open(lobby, new WindowOptions(), out string? error);

@@ -102,7 +102,8 @@ public sealed class NetworkVerb
         Port = result.GetValue(Port),
         Code = result.GetValue(Code)?.Trim().ToUpperInvariant(),
         Team = result.GetValue(Team) ?? (IsHost ? "Spain" : "Germany"),
-        Seed = result.GetValue(Seed) ?? Environment.TickCount,
+        // Without --seed the host draws one; the kick-off's log line names it, so the match can be replayed.
+        Seed = result.GetValue(Seed) ?? System.Security.Cryptography.RandomNumberGenerator.GetInt32(int.MaxValue),
         MatchSeconds = IsHost ? result.GetValue(MatchSeconds) : Referee.MatchLength,
         Headless = result.GetValue(Headless),
     };
