@@ -18,6 +18,8 @@ public static class NetworkWindow
             var world = new World(k.Seed, log);
             world.SetService(GameSettings.Of(host.World));
             PlatformServices.InstallDesktop(world);
+            // The match looks as the window's world did: the same drawing quality.
+            world.System<RenderSettings>().quality = host.World.System<RenderSettings>().quality;
             host.SwitchWorld(world);
             return world;
         });
