@@ -15,11 +15,14 @@ public sealed record CommandLine
                                                      build a scene and run N frames with no window
           brisquet simulate --matches N [--seed S] [--json]
                                                      headless matches of the computer against itself
+          brisquet --quick-match [--frames N] [--screenshot PATH] [--seed S]
+                                                     a two-player match with the last chosen countries, no menus
           brisquet --help                            this text
         """;
 
     public bool Help { get; init; }
     public bool Headless { get; init; }
+    public bool QuickMatch { get; init; }
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
     public string? Scene { get; init; }
@@ -37,6 +40,9 @@ public sealed record CommandLine
             {
                 case "--help" or "-h":
                     result = result with { Help = true };
+                    break;
+                case "--quick-match":
+                    result = result with { QuickMatch = true };
                     break;
                 case "--headless":
                     result = result with { Headless = true };
@@ -66,6 +72,10 @@ public sealed record CommandLine
                 default:
                     throw new FormatException($"unknown argument '{a}' (see --help)");
             }
+        }
+        if (result.QuickMatch && result.Scene is not null)
+        {
+            throw new FormatException("--quick-match plays the match scene; drop --scene");
         }
         if (result.Headless && result.Frames is null)
         {

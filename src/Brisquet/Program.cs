@@ -33,7 +33,15 @@ if (!options.Headless)
     // A window run uses the desktop's browser and the enciphered preference file; headless runs keep the twins.
     PlatformServices.InstallDesktop(world);
 }
-string scene = options.Scene ?? GameScenes.FirstScene;
+else
+{
+    world.SetService(new PlayerSettings());
+}
+string scene = options.Scene ?? (options.QuickMatch ? MatchScene.Name : GameScenes.FirstScene);
+if (options.QuickMatch)
+{
+    world.SetService(new QuickMatchRequest());
+}
 if (!world.Scenes.Exists(scene))
 {
     Console.Error.WriteLine($"brisquet: no scene named '{scene}' (scenes: {string.Join(", ", world.Scenes.Names)})");

@@ -95,6 +95,19 @@ public class ControllerPull : ControllerBase
         {
             selectedCap = null;
             downWorldPos = null;
+            HoldCamera(false);
+        }
+    }
+
+    /// <summary>A controller switched off mid-aim (a goal, the end) lets the camera go.</summary>
+    protected override void OnDisable() => HoldCamera(false);
+
+    /// <summary>While a press on a cap is held the camera keeps still, so the world under the pointer does not slide.</summary>
+    private void HoldCamera(bool hold)
+    {
+        if (followTarget is not null)
+        {
+            followTarget.Hold = hold;
         }
     }
 
@@ -116,6 +129,7 @@ public class ControllerPull : ControllerBase
         downWorldPos = hit.point;
         selectedCap = cap.gameObject;
         selectCapAfterTime = MoveToSelectedAfterTime;
+        HoldCamera(true);
     }
 
     private void Drag(Vector3 down)
@@ -156,6 +170,7 @@ public class ControllerPull : ControllerBase
         {
             followTarget.CameraSpeed = FollowTarget.CameraSpeedNormal;
             followTarget.distance = NormalDistance;
+            followTarget.Hold = false;
         }
         selectCapAfterTime = 0;
 

@@ -79,6 +79,18 @@ public sealed class ControllerTutorial : ControllerBase
         {
             downWorldPos = null;
             selectedCap = null;
+            HoldCamera(false);
+        }
+    }
+
+    protected override void OnDisable() => HoldCamera(false);
+
+    /// <summary>While the practice cap is pressed the camera keeps still, so the world under the pointer does not slide.</summary>
+    private void HoldCamera(bool hold)
+    {
+        if (MatchLookup.FindFollowCamera(World) is { } cam)
+        {
+            cam.Hold = hold;
         }
     }
 
@@ -107,6 +119,7 @@ public sealed class ControllerTutorial : ControllerBase
         downWorldPos = hit.point;
         selectedCap = cap.gameObject;
         selectCapAfterTime = MoveToSelectedAfterTime;
+        HoldCamera(true);
     }
 
     private void Drag(Vector3 down)
@@ -128,6 +141,7 @@ public sealed class ControllerTutorial : ControllerBase
     private void Release(Vector3 down)
     {
         selectCapAfterTime = 0f;
+        HoldCamera(false);
         if (!PointerCast.Cast(World, MaxRaycastDistance, dragMask, out var hit))
         {
             return;

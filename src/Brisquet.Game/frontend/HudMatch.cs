@@ -38,6 +38,10 @@ public sealed class HudMatch : Behaviour
     private RectTransform? indicator;
     private Image? indicatorImage;
     private GameObject? privacyPage;
+    private Canvas? canvas;
+    private FollowTarget? followCamera;
+    private SettingsScreen? settingsScreen;
+    private PlayerSettings? settings;
 
     // The in-play elements rewritten at each turn and goal, found once.
     private Text? score1, score2, swapName;
@@ -82,11 +86,28 @@ public sealed class HudMatch : Behaviour
         {
             selector.Init();
         }
+        RestoreChoices();
         ball = World.Find(BallPath)?.transform;
+        canvas = GetComponent<Canvas>();
+        followCamera = MatchLookup.FindFollowCamera(World);
+        settingsScreen = GetComponentInChildren<SettingsScreen>(includeInactive: true);
+        settings = PlayerSettings.For(World);
+        settings.Changed += ApplySettings;
+        ApplySettings();
+        KeepOverviewBelowBand();
+        if (World.GetService<QuickMatchRequest>() is { Pending: true } request)
+        {
+            request.Pending = false;
+            QuickMatch();
+        }
     }
 
     protected override void OnDestroy()
     {
+        if (settings is not null)
+        {
+            settings.Changed -= ApplySettings;
+        }
         if (referee is null || referee.IsDestroyed)
         {
             return;
@@ -105,6 +126,16 @@ public sealed class HudMatch : Behaviour
             OnHardwareBackPressed();
         }
         PlaceBallIndicator();
+        KeepOverviewBelowBand();
+    }
+
+    /// <summary>Tells the camera how much of the window's top the HUD's band takes at the canvas's present scale.</summary>
+    private void KeepOverviewBelowBand()
+    {
+        if (followCamera is not null && canvas is not null)
+        {
+            followCamera.overviewTopInset = HudBuilder.TopBand * canvas.scaleFactor;
+        }
     }
 
     // ---- mode, teams and kick-off ----
@@ -118,26 +149,68 @@ public sealed class HudMatch : Behaviour
         playerVsCpu = againstComputer;
         click?.Play();
         hud.SetTrigger(HudStateMachine.SelectTeam);
+        ConfigureSecondSide(againstComputer);
+        SetText("SelectTeam/Selection 2/Name", againstComputer ? "Computer" : "Player 2");
+    }
 
+    /// <summary>The second side's camera settings and a new controller of the mode's kind.</summary>
+    private void ConfigureSecondSide(bool againstComputer)
+    {
         var second = referee.teams[1];
-        second.izometricCameraOffset = againstComputer ? new Vector3(-1, 1, 0) : new Vector3(1, 1, 0);
-        second.overviewCameraRotation = againstComputer ? new Vector3(90, 90, 0) : new Vector3(90, -90, 0);
+        second.izometricCameraOffset = againstComputer ? SideViews.FirstOffset : SideViews.SecondOffset;
+        second.overviewCameraRotation = againstComputer ? SideViews.FirstOverview : SideViews.SecondOverview;
 
         // The old controller goes at the end of the frame; the new one plays from now on.
         Destroy(second.gameObject.GetComponent<ControllerBase>());
         second.playerController = againstComputer
             ? second.gameObject.AddComponent<ControllerCPU>()
             : second.gameObject.AddComponent<ControllerPull>();
-
-        SetText("SelectTeam/Selection 2/Name", againstComputer ? "Cpu" : "Player 2");
     }
 
-    public void OnClickKickOff()
+    public void OnClickKickOff() => KickOff(HudStateMachine.KickOff);
+
+    /// <summary>A two-player match with the last chosen countries, straight into the kick-off.</summary>
+    public void OnClickQuickMatch()
+    {
+        click?.Play();
+        QuickMatch();
+    }
+
+    private void QuickMatch()
+    {
+        playerVsCpu = false;
+        ConfigureSecondSide(false);
+        SetText("SelectTeam/Selection 2/Name", "Player 2");
+        KickOff(HudStateMachine.QuickMatch);
+    }
+
+    /// <summary>Puts each selector back on the side's last chosen country, when one was remembered.</summary>
+    private void RestoreChoices()
+    {
+        var settings = PlayerSettings.For(World);
+        for (int side = 1; side <= 2; side++)
+        {
+            var (continent, country) = settings.Team(side);
+            if (continent is not null && country is not null)
+            {
+                Child<WorldTeams>($"SelectTeam/Selection {side}")?.SelectCountry(continent, country);
+            }
+        }
+    }
+
+    private void KickOff(string trigger)
     {
         var first = referee.teams[0];
         var second = referee.teams[1];
-        first.Flag = Child<WorldTeams>("SelectTeam/Selection 1")?.SelectedCountry;
-        second.Flag = Child<WorldTeams>("SelectTeam/Selection 2")?.SelectedCountry;
+        var selector1 = Child<WorldTeams>("SelectTeam/Selection 1");
+        var selector2 = Child<WorldTeams>("SelectTeam/Selection 2");
+        first.Flag = selector1?.SelectedCountry;
+        second.Flag = selector2?.SelectedCountry;
+        if (selector1 is not null && selector2 is not null && first.Flag is not null && second.Flag is not null)
+        {
+            PlayerSettings.For(World).SetTeams(selector1.Continent, first.Flag.name, selector2.Continent, second.Flag.name);
+        }
+        CapLooks.Apply(referee.teams);
 
         // Against the computer its side is shown first, facing the player.
         var slot1 = playerVsCpu ? second : first;
@@ -150,7 +223,7 @@ public sealed class HudMatch : Behaviour
         SetPitchFlag(NorthFlagTag, first.Flag);
         SetPitchFlag(SouthFlagTag, second.Flag);
 
-        hud.SetTrigger(HudStateMachine.KickOff);
+        hud.SetTrigger(trigger);
         referee.ResetMatchInfo();
         Ads.Instance.HideBottomBanner();
     }
@@ -173,9 +246,70 @@ public sealed class HudMatch : Behaviour
 
     // ---- the back key, the pause and the in-play buttons ----
 
+    /// <summary>Restart from the pause: the match is left, time runs again and the same sides kick off anew.</summary>
+    public void OnClickRestartMatch()
+    {
+        click?.Play();
+        LeaveMatch();
+        KickOff(HudStateMachine.KickOff);
+    }
+
+    /// <summary>Quit to the menu from the pause: the match is left unfinished and the menu comes back.</summary>
+    public void OnClickQuitToMenu()
+    {
+        click?.Play();
+        LeaveMatch();
+        var cam = MatchLookup.FindFollowCamera(World);
+        if (cam is not null)
+        {
+            cam.CameraSpeed = FollowTarget.CameraSpeedSlow;
+            cam.CameraMode = FollowTarget.ViewMode.Overview;
+            cam.ZoomFreeze = true;
+        }
+        hud.updateMode = AnimatorUpdateMode.Normal;
+        hud.SetTrigger(HudStateMachine.Menu);
+    }
+
+    /// <summary>Opens the settings page over the pause or the menu.</summary>
+    public void OnClickSettings()
+    {
+        click?.Play();
+        settingsScreen?.Open();
+    }
+
+    /// <summary>Quit from the main menu: the game closes (after saving, as at any quit).</summary>
+    public void OnClickQuit()
+    {
+        click?.Play();
+        World.Quit();
+    }
+
+    /// <summary>Stops the match in play and undoes the pause's stop of time.</summary>
+    private void LeaveMatch()
+    {
+        referee.AbandonMatch();
+        Time.TimeScale = origTimeScale;
+    }
+
+    /// <summary>Sound and camera speed as the player's settings hold them.</summary>
+    private void ApplySettings()
+    {
+        var settings = PlayerSettings.For(World);
+        World.Audio.MasterVolume = settings.SoundOn ? 1f : 0f;
+        if (followCamera is not null)
+        {
+            followCamera.speedScale = settings.CameraSpeed;
+        }
+    }
+
     /// <summary>Goes back one screen; in the main menu the game goes to the background.</summary>
     public void OnHardwareBackPressed()
     {
+        if (settingsScreen is { IsOpen: true })
+        {
+            settingsScreen.Close();
+            return;
+        }
         // An open privacy page is closed first, so reading it never sends the game away.
         if (privacyPage is { activeSelf: true })
         {

@@ -53,8 +53,9 @@ public static partial class HudBuilder
         BuildTeams(t, hud, animator, art, clickClip);
         BuildMenu(t, hud);
         BuildTutorial(t, animator, practice);
-        BuildPaused(t, animator);
+        BuildPaused(t, hud, animator);
         BuildPrivacy(t, hud);
+        SettingsScreenBuilder.Build(t, SettingsRow.Defaults());
         return root;
     }
 
@@ -67,17 +68,25 @@ public static partial class HudBuilder
         Veil(menu);
         var m = menu.transform;
 
-        UiBuilder.Text("Title", m, UiBuilder.Centre, new Vector2(0f, 150f), new Vector2(900f, 130f), GameSettings.Title,
+        UiBuilder.Text("Title", m, UiBuilder.Centre, new Vector2(0f, 178f), new Vector2(900f, 130f), GameSettings.Title,
             HudStyle.TitleSize, bold: true, HudStyle.Ink);
-        UiBuilder.Text("Tagline", m, UiBuilder.Centre, new Vector2(0f, 72f), new Vector2(900f, 36f), "Caps football for two players, or against the computer",
+        UiBuilder.Text("Tagline", m, UiBuilder.Centre, new Vector2(0f, 102f), new Vector2(900f, 36f), "Caps football for two players, or against the computer",
             HudStyle.BodySize, bold: false, HudStyle.InkMuted);
 
-        var size = new Vector2(380f, 68f);
-        UiBuilder.Button("PlayerVsPlayer", m, UiBuilder.Centre, new Vector2(0f, -10f), size, "2 Players", primary: true)
+        var size = new Vector2(380f, 64f);
+        UiBuilder.Button("QuickMatch", m, UiBuilder.Centre, new Vector2(0f, 36f), size, "Quick match", primary: true)
+            .onClick.AddCall(hud, nameof(HudMatch.OnClickQuickMatch));
+        UiBuilder.Button("PlayerVsPlayer", m, UiBuilder.Centre, new Vector2(0f, -40f), size, "2 Players", primary: true)
             .onClick.AddCall(hud, nameof(HudMatch.OnClickPlayerVsPlayer));
-        UiBuilder.Button("PlayerVsCpu", m, UiBuilder.Centre, new Vector2(0f, -92f), size, "vs Computer", primary: true)
+        UiBuilder.Button("PlayerVsCpu", m, UiBuilder.Centre, new Vector2(0f, -116f), size, "vs Computer", primary: true)
             .onClick.AddCall(hud, nameof(HudMatch.OnClickPlayerVsCpu));
-        LeagueButtonBuilder.Build(m);
+        // League and settings share a row under the match modes.
+        var league = RectTransform.Of(LeagueButtonBuilder.Build(m).gameObject);
+        league.anchoredPosition = new Vector2(-97f, -190f);
+        league.sizeDelta = new Vector2(186f, 54f);
+        UiBuilder.Button("Settings", m, UiBuilder.Centre, new Vector2(97f, -190f), new Vector2(186f, 54f), "Settings", primary: false,
+            fontSize: HudStyle.BodySize)
+            .onClick.AddCall(hud, nameof(HudMatch.OnClickSettings));
 
         // Nearby play waits for network play; its buttons exist but stay hidden.
         var host = UiBuilder.Button("HostNearby", m, UiBuilder.Centre, new Vector2(-100f, -170f), new Vector2(190f, 48f), "Host nearby", primary: false,
@@ -89,13 +98,15 @@ public static partial class HudBuilder
         join.onClick.AddCall(hud, nameof(HudMatch.OnClickJoinNearby));
         join.gameObject.SetActive(false);
 
-        var link = new Vector2(220f, 50f);
-        UiBuilder.Button("Invite", m, UiBuilder.Bottom, new Vector2(-240f, 36f), link, "Invite a friend", primary: false, fontSize: HudStyle.BodySize)
+        var link = new Vector2(210f, 50f);
+        UiBuilder.Button("Invite", m, UiBuilder.Bottom, new Vector2(-345f, 36f), link, "Invite a friend", primary: false, fontSize: HudStyle.BodySize)
             .onClick.AddCall(hud, nameof(HudMatch.OnClickInvite));
-        UiBuilder.Button("MoreGames", m, UiBuilder.Bottom, new Vector2(0f, 36f), link, "More games", primary: false, fontSize: HudStyle.BodySize)
+        UiBuilder.Button("MoreGames", m, UiBuilder.Bottom, new Vector2(-115f, 36f), link, "More games", primary: false, fontSize: HudStyle.BodySize)
             .onClick.AddCall(hud, nameof(HudMatch.OnClickMoreGames));
-        UiBuilder.Button("Privacy", m, UiBuilder.Bottom, new Vector2(240f, 36f), link, "Privacy", primary: false, fontSize: HudStyle.BodySize)
+        UiBuilder.Button("Privacy", m, UiBuilder.Bottom, new Vector2(115f, 36f), link, "Privacy", primary: false, fontSize: HudStyle.BodySize)
             .onClick.AddCall(hud, nameof(HudMatch.OnClickPrivacyPolicy), true);
+        UiBuilder.Button("Quit", m, UiBuilder.Bottom, new Vector2(345f, 36f), link, "Quit", primary: false, fontSize: HudStyle.BodySize)
+            .onClick.AddCall(hud, nameof(HudMatch.OnClickQuit));
     }
 
     private static void BuildTeams(Transform root, HudMatch hud, Animator animator, Art art, AudioClip? click)

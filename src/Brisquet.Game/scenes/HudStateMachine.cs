@@ -24,6 +24,8 @@ public static class HudStateMachine
     public const string Back = "Back";
     public const string Next = "Next";
     public const string PlayerSwap = "PlayerSwap";
+    public const string QuickMatch = "QuickMatch";
+    public const string Menu = "Menu";
     public const string IsAlreadyRated = "IsAlreadyRated";
     public const string Tutorial = "Tutorial";
 
@@ -85,7 +87,7 @@ public static class HudStateMachine
     {
         var c = new AnimatorController("Hud")
             .AddTrigger(SelectTeam).AddTrigger(KickOff).AddTrigger(Goal).AddTrigger(EndMatch)
-            .AddTrigger(Back).AddTrigger(Next).AddTrigger(PlayerSwap)
+            .AddTrigger(Back).AddTrigger(Next).AddTrigger(PlayerSwap).AddTrigger(QuickMatch).AddTrigger(Menu)
             .AddBool(IsAlreadyRated).AddBool(Tutorial);
         BuildScreens(c.BaseLayer);
         BuildTurnBanner(c.AddLayer("Turn"));
@@ -161,6 +163,9 @@ public static class HudStateMachine
 
         // Transitions. "Back" is taken wherever a screen can go back, so it never waits for a later one,
         // except during the kick-off and goal screens: there it opens the pause as soon as play resumes.
+        // A quick match goes from the start, or from the menu, straight to the kick-off.
+        boot.To(preMatch).When(QuickMatch);
+        menu.To(preMatch).When(QuickMatch);
         boot.To(zoomIn).When(Tutorial);
         boot.To(menu).WhenNot(Tutorial);
         zoomIn.To(zoomOut).When(Next);
@@ -184,6 +189,9 @@ public static class HudStateMachine
         match.To(end).When(EndMatch);
         match.To(pause).When(Back);
         pause.To(resume).When(Back);
+        // From the pause: a restart goes back to the kick-off, a quit to the menu.
+        pause.To(preMatch).When(KickOff);
+        pause.To(menu).When(Menu);
         resume.To(match).ExitTime();
         resume.To(pause).When(Back);
         goal.To(match).ExitTime();

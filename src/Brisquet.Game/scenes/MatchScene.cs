@@ -31,6 +31,9 @@ public static partial class MatchScene
     /// <summary>Camera distance of the scene; the overview then hangs at 60 units.</summary>
     public const float CameraDistance = 20f;
 
+    /// <summary>Half extents of what the overview frames: the pitch, its goals and fences, and a little grass.</summary>
+    public static readonly Vector2 OverviewFrame = new(PitchHalfLength + GoalDepth + 0.6f, PitchHalfWidth + 0.8f);
+
     public const string PushState = "Push";
     public const string IdleState = "Idle";
     public const string PlayerSwapState = "PlayerSwap";
@@ -73,6 +76,9 @@ public static partial class MatchScene
         var follow = go.AddComponent<FollowTarget>();
         follow.target = ball;
         follow.distance = CameraDistance;
+        // The overview frames the pitch with its goals and fences, long axis across the window.
+        follow.overviewFrame = OverviewFrame;
+        follow.overviewAtKickOff = true;
     }
 
     private static void BuildCanvas(World world) => HudBuilder.Build(world, TutorialPracticeBuilder.Build(world));

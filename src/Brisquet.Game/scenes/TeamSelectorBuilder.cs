@@ -48,6 +48,8 @@ internal static class TeamSelectorBuilder
         var scroll = strip.gameObject.AddComponent<ScrollRect>();
         scroll.horizontal = true;
         scroll.vertical = false;
+        // The selector steps the wheel itself, one flag a notch.
+        scroll.scrollSensitivity = 0f;
 
         var content = new GameObject("Content", strip.transform) { layer = Layers.UI };
         var contentRect = content.AddComponent<RectTransform>();

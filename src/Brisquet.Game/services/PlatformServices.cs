@@ -20,6 +20,7 @@ public static class PlatformServices
         world.SetService<IUrlLauncher>(new SystemUrlLauncher(world.Log));
         string file = Path.Combine(UserFolders.Config, EncryptedPreferenceStore.FileName);
         world.SetService<IPreferenceStore>(new EncryptedPreferenceStore(file, settings.PreferencesPassword, world.Log));
+        world.SetService(new PlayerSettings(Path.Combine(UserFolders.Config, PlayerSettings.FileName), world.Log));
         var ads = world.System<HouseAds>();
         ads.loadDelay = settings.AdLoadDelay;
         ads.failLoads = settings.AdLoadFails;

@@ -61,7 +61,7 @@ public class GameFlowTests
         f.Click("HudMainMenu/PlayerVsCpu");
         f.RunUntilState(HudStateMachine.TeamsState);
         f.Settle();
-        Assert.Equal("Cpu", f.TextAt("SelectTeam/Selection 2/Name"));
+        Assert.Equal("Computer", f.TextAt("SelectTeam/Selection 2/Name"));
 
         // ---- team selection: another continent, and the third flag of its strip ----
         f.Click("SelectTeam/Selection 1/Americas");
