@@ -426,14 +426,68 @@ public sealed class HudMatch : Behaviour
         hud.SetTrigger(HudStateMachine.Goal);
     }
 
+    /// <summary>Rematch from full time: the same sides and mode kick off again.</summary>
+    public void OnClickRematch()
+    {
+        click?.Play();
+        KickOff(HudStateMachine.KickOff);
+    }
+
+    /// <summary>Menu from full time: on to the rate prompt (when not yet rated), then the menu.</summary>
+    public void OnClickFinalMenu()
+    {
+        click?.Play();
+        hud.SetTrigger(HudStateMachine.Menu);
+    }
+
     private void OnRefreshFinalScore()
     {
         var first = referee.teams[0];
         var second = referee.teams[1];
+        if (referee.GetComponent<MatchStatistics>() is { } stats)
+        {
+            FillStatistics(stats);
+        }
         SetText("FinalScore/SemiColon/Player 1", ScoreText(first.Score));
         SetText("FinalScore/SemiColon/Player 2", ScoreText(second.Score));
         SetImage("FinalScore/SemiColon/Player 1/Flag", first.Flag);
         SetImage("FinalScore/SemiColon/Player 2/Flag", second.Flag);
+    }
+
+    /// <summary>Writes the match's figures into the full-time table, the first side left and the second right.</summary>
+    private void FillStatistics(MatchStatistics stats)
+    {
+        var (p1, p2) = stats.PossessionPercent();
+        for (int side = 0; side < 2; side++)
+        {
+            var s = stats.Sides[side];
+            string slot = side == 0 ? "Player 1" : "Player 2";
+            SetText($"FinalScore/Stats/Shots/{slot}", ScoreText(s.Shots));
+            SetText($"FinalScore/Stats/ShotsOnBall/{slot}", ScoreText(s.ShotsOnBall));
+            SetText($"FinalScore/Stats/Goals/{slot}", GoalsText(s));
+            SetText($"FinalScore/Stats/OwnGoals/{slot}", ScoreText(s.OwnGoals));
+            SetText($"FinalScore/Stats/Possession/{slot}", string.Create(CultureInfo.InvariantCulture, $"{(side == 0 ? p1 : p2)} %"));
+        }
+    }
+
+    /// <summary>The goals as their count and clock times: "2 (00:41, 02:10)", or "0".</summary>
+    public static string GoalsText(SideStatistics s)
+    {
+        if (s.Goals == 0)
+        {
+            return "0";
+        }
+        var text = new System.Text.StringBuilder();
+        text.Append(s.Goals.ToString(CultureInfo.InvariantCulture)).Append(" (");
+        for (int i = 0; i < s.GoalTimes.Count; i++)
+        {
+            if (i > 0)
+            {
+                text.Append(", ");
+            }
+            text.Append(MatchStatistics.PlayedText(s.GoalTimes[i]));
+        }
+        return text.Append(')').ToString();
     }
 
     /// <summary>Points at the ball from the screen's edge while it is off screen.</summary>

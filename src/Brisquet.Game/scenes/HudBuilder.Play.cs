@@ -150,22 +150,53 @@ public static partial class HudBuilder
             HudStyle.Ink);
     }
 
-    private static void BuildFinalScore(Transform root)
+    /// <summary>The rows of the full-time figures: object name and label.</summary>
+    public static readonly (string name, string label)[] StatRows =
+    {
+        ("Shots", "Shots"),
+        ("ShotsOnBall", "Shots that hit the ball"),
+        ("Goals", "Goals"),
+        ("OwnGoals", "Own goals"),
+        ("Possession", "Possession"),
+    };
+
+    private static void BuildFinalScore(Transform root, HudMatch hud)
     {
         var final = UiBuilder.Screen(HudStateMachine.FinalPanel, root);
-        var band = Band(final, 250f);
-        band.anchoredPosition = new Vector2(0f, 70f);
+        UiBuilder.Image(UiBuilder.Fill("Veil", final.transform), HudStyle.Veil);
+        var panel = UiBuilder.Rect("Band", final.transform, UiBuilder.Centre, new Vector2(0f, 10f), new Vector2(860f, 600f));
+        UiBuilder.Image(panel, HudStyle.Panel);
         var f = final.transform;
-        UiBuilder.Text("Title", f, UiBuilder.Centre, new Vector2(0f, 165f), new Vector2(600f, 34f), "FINAL SCORE", HudStyle.BodySize, bold: true,
+        UiBuilder.Text("Title", f, UiBuilder.Centre, new Vector2(0f, 282f), new Vector2(600f, 34f), "FINAL SCORE", HudStyle.BodySize, bold: true,
             HudStyle.Primary);
-        var colon = UiBuilder.Text("SemiColon", f, UiBuilder.Centre, new Vector2(0f, 62f), new Vector2(60f, 120f), ":", HudStyle.TitleSize, bold: true,
+        var colon = UiBuilder.Text("SemiColon", f, UiBuilder.Centre, new Vector2(0f, 200f), new Vector2(60f, 110f), ":", HudStyle.TitleSize - 20, bold: true,
             HudStyle.Ink);
         foreach (var (name, side) in new[] { ("Player 1", -1f), ("Player 2", 1f) })
         {
-            var score = UiBuilder.Text(name, colon.transform, UiBuilder.Centre, new Vector2(side * 90f, 0f), new Vector2(120f, 120f), "0",
-                HudStyle.TitleSize, bold: true, HudStyle.Ink);
-            UiBuilder.Image("Flag", score.transform, UiBuilder.Centre, new Vector2(side * 170f, 0f), new Vector2(180f, 120f), Color.White);
+            var score = UiBuilder.Text(name, colon.transform, UiBuilder.Centre, new Vector2(side * 80f, 0f), new Vector2(110f, 110f), "0",
+                HudStyle.TitleSize - 20, bold: true, HudStyle.Ink);
+            UiBuilder.Image("Flag", score.transform, UiBuilder.Centre, new Vector2(side * 150f, 0f), new Vector2(150f, 100f), Color.White);
         }
+
+        // The match's figures: one row each, the first side's value left, the second's right.
+        var stats = UiBuilder.Rect("Stats", f, UiBuilder.Centre, new Vector2(0f, 10f), new Vector2(780f, StatRows.Length * 46f), new Vector2(0.5f, 0.5f));
+        for (int i = 0; i < StatRows.Length; i++)
+        {
+            var (name, label) = StatRows[i];
+            var row = UiBuilder.Rect(name, stats.transform, UiBuilder.Top, new Vector2(0f, -23f - i * 46f), new Vector2(780f, 42f));
+            UiBuilder.Image(row, i % 2 == 0 ? HudStyle.PanelLight : Color.Clear);
+            UiBuilder.Text("Label", row.transform, UiBuilder.Centre, Vector2.Zero, new Vector2(300f, 40f), label, HudStyle.BodySize - 2, bold: false,
+                HudStyle.InkMuted);
+            UiBuilder.Text("Player 1", row.transform, new Vector2(0f, 0.5f), new Vector2(130f, 0f), new Vector2(240f, 40f), "0", HudStyle.BodySize,
+                bold: true, HudStyle.Side1);
+            UiBuilder.Text("Player 2", row.transform, new Vector2(1f, 0.5f), new Vector2(-130f, 0f), new Vector2(240f, 40f), "0", HudStyle.BodySize,
+                bold: true, HudStyle.Side2);
+        }
+
+        UiBuilder.Button("Rematch", f, UiBuilder.Centre, new Vector2(-140f, -232f), new Vector2(250f, 62f), "Rematch", primary: true)
+            .onClick.AddCall(hud, nameof(HudMatch.OnClickRematch));
+        UiBuilder.Button("Menu", f, UiBuilder.Centre, new Vector2(140f, -232f), new Vector2(250f, 62f), "Menu", primary: false)
+            .onClick.AddCall(hud, nameof(HudMatch.OnClickFinalMenu));
     }
 
     private static void BuildRate(Transform root, HudMatch hud)

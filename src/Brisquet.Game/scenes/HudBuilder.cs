@@ -47,7 +47,7 @@ public static partial class HudBuilder
         BuildTurnBanner(t);
         BuildGoal(t);
         BuildEnd(t);
-        BuildFinalScore(t);
+        BuildFinalScore(t, hud);
         BuildRate(t, hud);
         BuildPreMatch(t);
         BuildTeams(t, hud, animator, art, clickClip);

@@ -197,8 +197,11 @@ public static class HudStateMachine
         goal.To(match).ExitTime();
 
         end.To(final).ExitTime();
-        final.To(rate).ExitTime().WhenNot(IsAlreadyRated);
-        final.To(finalOut).ExitTime().When(IsAlreadyRated);
+        // Full time waits for the player: Rematch kicks off again, Menu (or Back) goes on to the rate
+        // prompt when the game is not yet rated, and then to the menu and its advert.
+        final.To(preMatch).When(KickOff);
+        final.To(rate).When(Menu).WhenNot(IsAlreadyRated);
+        final.To(finalOut).When(Menu).When(IsAlreadyRated);
         final.To(rate).When(Back).WhenNot(IsAlreadyRated);
         final.To(finalOut).When(Back).When(IsAlreadyRated);
         finalOut.To(menu).ExitTime();

@@ -59,6 +59,7 @@ public static partial class MatchScene
     {
         var go = new GameObject("Referee", world) { tag = MatchLookup.RefereeTag };
         var referee = go.AddComponent<Referee>();
+        go.AddComponent<MatchStatistics>();
         var whistle = Child(Referee.WhistleChild, go.transform, Vector3.Zero);
         Sound(whistle, world, AssetPaths.WhistleShort);
         return referee;

@@ -139,6 +139,13 @@ public class GameFlowTests
         Assert.Equal(second.Score.ToString(), f.TextAt("FinalScore/SemiColon/Player 2"));
         Assert.Same(first.Flag, f.ImageAt("FinalScore/SemiColon/Player 1/Flag"));
         Assert.Same(second.Flag, f.ImageAt("FinalScore/SemiColon/Player 2/Flag"));
+        // Full time waits with the match's figures until the player chooses Rematch or Menu.
+        Assert.Equal("1", f.TextAt("FinalScore/Stats/Shots/Player 1"));
+        Assert.StartsWith(first.Score == 1 ? "1 (" : "0", f.TextAt("FinalScore/Stats/Goals/Player 1"));
+        f.Host.RunSeconds(4f);
+        Assert.Equal(HudStateMachine.FinalState, f.State);
+        f.Settle();
+        f.Click("FinalScore/Menu");
         f.RunUntilState(HudStateMachine.RateState, 5f);
         f.Settle();
         Assert.False(f.HouseAds.IsInterstitialShowing);
