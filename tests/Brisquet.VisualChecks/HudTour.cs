@@ -172,6 +172,8 @@ internal static class HudTour
             Until(() => State == HudStateMachine.FinalState, 4f);
             Run(1f);
             Shot("final-score");
+            // Full time waits for the player's choice; Menu goes on to the rate prompt.
+            Click("FinalScore/Menu");
             if (!Until(() => State == HudStateMachine.RateState, 5f))
             {
                 return Fail("no rate prompt");

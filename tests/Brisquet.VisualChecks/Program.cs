@@ -5,9 +5,14 @@ using Brisquet.Game;
 // brisquet-visual-checks aim-arrow OUT.png: opens the match in a window, waits for the first side's
 // turn, drags back 3 units from its selected cap with a scripted pointer and saves the frame mid-drag.
 // brisquet-visual-checks hud-tour DIR: plays through every screen of the HUD and saves each (HudTour).
+// brisquet-visual-checks layout W H DIR: a quick match in a W x H window; prints the pitch's and the HUD's rectangles (LayoutCheck).
 if (args.Length == 2 && args[0] == "hud-tour")
 {
     return HudTour.Run(args[1]);
+}
+if (args.Length == 4 && args[0] == "layout" && int.TryParse(args[1], out int layoutWidth) && int.TryParse(args[2], out int layoutHeight))
+{
+    return LayoutCheck.Run(layoutWidth, layoutHeight, args[3]);
 }
 if (args.Length != 2 || args[0] != "aim-arrow")
 {

@@ -117,10 +117,10 @@ public static partial class HudBuilder
         UiBuilder.Text("Title", s, UiBuilder.Top, new Vector2(0f, -BannerRoom - 20f), new Vector2(900f, 56f), "Choose your countries",
             HudStyle.HeadingSize, bold: true, HudStyle.Ink);
         UiBuilder.Text("Help", s, UiBuilder.Top, new Vector2(0f, -BannerRoom - 74f), new Vector2(900f, 30f),
-            "Drag a strip of flags, or roll the wheel over it. The flag in the frame plays.", HudStyle.SmallSize, bold: false, HudStyle.InkMuted);
+            "Click a flag, roll the wheel over a strip or use the arrow keys. The flag in the frame plays.", HudStyle.SmallSize, bold: false, HudStyle.InkMuted);
 
-        TeamSelectorBuilder.Build("Selection 1", s, UiBuilder.Centre, new Vector2(-305f, -8f), "Player 1", HudStyle.Side1, art.Disc, art.Frame, click);
-        TeamSelectorBuilder.Build("Selection 2", s, UiBuilder.Centre, new Vector2(305f, -8f), "Player 2", HudStyle.Side2, art.Diamond, art.Frame, click);
+        TeamSelectorBuilder.Build("Selection 1", s, UiBuilder.Centre, new Vector2(-280f, -8f), "Player 1", HudStyle.Side1, art.Disc, art.Frame, click);
+        TeamSelectorBuilder.Build("Selection 2", s, UiBuilder.Centre, new Vector2(280f, -8f), "Player 2", HudStyle.Side2, art.Diamond, art.Frame, click);
 
         UiBuilder.Button("Back", s, UiBuilder.BottomLeft, new Vector2(40f, 32f), new Vector2(180f, 58f), "Back", primary: false)
             .onClick.AddCall(animator, nameof(Animator.SetTrigger), HudStateMachine.Back);

@@ -31,8 +31,11 @@ public static partial class MatchScene
     /// <summary>Camera distance of the scene; the overview then hangs at 60 units.</summary>
     public const float CameraDistance = 20f;
 
-    /// <summary>Half extents of what the overview frames: the pitch, its goals and fences, and a little grass.</summary>
-    public static readonly Vector2 OverviewFrame = new(PitchHalfLength + GoalDepth + 0.6f, PitchHalfWidth + 0.8f);
+    /// <summary>
+    /// Half extents of what the overview frames: the pitch, its goals and fences, and a little grass. The
+    /// goals' tops stand nearer the camera and so look wider than their footprint: the length keeps room for that.
+    /// </summary>
+    public static readonly Vector2 OverviewFrame = new(PitchHalfLength + GoalDepth + 1.6f, PitchHalfWidth + 0.8f);
 
     public const string PushState = "Push";
     public const string IdleState = "Idle";
