@@ -544,7 +544,7 @@ public sealed class HudMatch : Behaviour
     public void OnClickMoreGames()
     {
         click?.Play();
-        PlatformServices.UrlLauncher(World).Open(new Uri(GameSettings.Current.DeveloperPageAddress));
+        DesktopActivity.OpenOrCopy(World, PlatformServices.UrlLauncher(World), new Uri(GameSettings.Current.DeveloperPageAddress));
     }
 
     public void OnClickPrivacyPolicy(bool activate)

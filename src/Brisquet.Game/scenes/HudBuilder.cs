@@ -30,6 +30,7 @@ public static partial class HudBuilder
         GameAssets.Register(world);
         // The house adverts write in the interface's type family too.
         world.System<HouseAds>().font ??= HudStyle.Regular;
+        world.System<ToastOverlay>().font ??= HudStyle.Regular;
         var root = new GameObject("Canvas", world) { layer = Layers.UI };
         var canvas = root.AddComponent<Canvas>();
         canvas.referenceResolution = HudStyle.ReferenceResolution;
