@@ -42,6 +42,9 @@ public sealed class ControllerTutorial : ControllerBase
 
     public GameObject? SelectedCap => selectedCap;
 
+    /// <summary>Clicks without a drag on the practice cap so far (picking it); the tutorial's pick step waits for one.</summary>
+    public int Taps { get; private set; }
+
     public Vector3 VDir => vDir;
 
     protected override void Awake()
@@ -149,6 +152,10 @@ public sealed class ControllerTutorial : ControllerBase
         var d = hit.point - down;
         if (d.Length() < SelectThreshold)
         {
+            if (selectedCap is not null && hit.collider.transform.parent == selectedCap.transform)
+            {
+                Taps++;
+            }
             Follow(hit.collider.transform.parent);
             return;
         }

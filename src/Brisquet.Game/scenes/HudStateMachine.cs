@@ -82,6 +82,12 @@ public static class HudStateMachine
     public static readonly string ZoomInHelp = "Roll the mouse wheel forward, or hold + on the keypad.";
     public static readonly string ZoomOutHelp = "Roll the wheel back, or hold − on the keypad.";
     public static readonly string KickHelp = "Press on the cap, drag back away from where it should go, and let go.";
+    public static readonly string PickHelp = "Click a cap without dragging to pick it: a ring marks the cap you play. Click the practice cap.";
+    public static readonly string TwoMovesHelp = "Each turn you flick two different caps, then the other side plays. \"Next cap\" at the top right picks your next one.";
+    public static readonly string ClockHelp = "A match lasts three minutes. The clock at the top runs only while the ball is in play; Esc pauses.";
+
+    /// <summary>The tutorial's steps, in order: how many there are shows on each ("1 / 6").</summary>
+    public const int TutorialSteps = 6;
 
     public static AnimatorController Build()
     {
@@ -101,11 +107,19 @@ public static class HudStateMachine
 
         // The first-run tutorial: three steps on one overlay.
         var zoomIn = l.AddState(Brisquet.Game.Tutorial.ZoomInState, Enter(new AnimationClip("ZoomIn", In), TutorialPanel, new Vector2(0f, Slide))
-            .Text("Tutorial/Help", 0f, ZoomInHelp).Text("Tutorial/Step", 0f, "1 / 3"));
+            .Text("Tutorial/Help", 0f, ZoomInHelp).Text("Tutorial/Step", 0f, "1 / 6").Active("Tutorial/Continue", 0f, false));
         var zoomOut = l.AddState(Brisquet.Game.Tutorial.ZoomOutState, Pop(Shown(new AnimationClip("ZoomOut", In), TutorialPanel), "Tutorial/Hint")
-            .Text("Tutorial/Help", 0f, ZoomOutHelp).Text("Tutorial/Step", 0f, "2 / 3"));
+            .Text("Tutorial/Help", 0f, ZoomOutHelp).Text("Tutorial/Step", 0f, "2 / 6").Active("Tutorial/Continue", 0f, false));
         var kick = l.AddState(Brisquet.Game.Tutorial.KickState, Pop(Shown(new AnimationClip("Kick", In), TutorialPanel), "Tutorial/Hint")
-            .Text("Tutorial/Help", 0f, KickHelp).Text("Tutorial/Step", 0f, "3 / 3"));
+            .Text("Tutorial/Help", 0f, KickHelp).Text("Tutorial/Step", 0f, "3 / 6").Active("Tutorial/Continue", 0f, false));
+        var pick = l.AddState(Brisquet.Game.Tutorial.PickState, Pop(Shown(new AnimationClip("PickCap", In), TutorialPanel), "Tutorial/Hint")
+            .Text("Tutorial/Help", 0f, PickHelp).Text("Tutorial/Step", 0f, "4 / 6").Active("Tutorial/Continue", 0f, false));
+        var twoMoves = l.AddState(Brisquet.Game.Tutorial.TwoMovesState, Pop(Shown(new AnimationClip("TwoMoves", In), TutorialPanel), "Tutorial/Hint")
+            .Text("Tutorial/Help", 0f, TwoMovesHelp).Text("Tutorial/Step", 0f, "5 / 6")
+            .Active("Tutorial/Continue", 0f, true).Text("Tutorial/Continue/Label", 0f, "Next cap"));
+        var clock = l.AddState(Brisquet.Game.Tutorial.ClockState, Pop(Shown(new AnimationClip("Clock", In), TutorialPanel), "Tutorial/Hint")
+            .Text("Tutorial/Help", 0f, ClockHelp).Text("Tutorial/Step", 0f, "6 / 6")
+            .Active("Tutorial/Continue", 0f, true).Text("Tutorial/Continue/Label", 0f, "Play"));
         var tutorialOut = l.AddState(TutorialOutState, Leave(new AnimationClip("TutorialOut", Out), TutorialPanel, new Vector2(0f, Slide)));
 
         var menu = l.AddState(HudMatch.MenuState, Pop(Enter(new AnimationClip("MenuIn", In), MenuPanel, new Vector2(0f, -Slide)), "HudMainMenu/Title"));
@@ -170,8 +184,11 @@ public static class HudStateMachine
         boot.To(menu).WhenNot(Tutorial);
         zoomIn.To(zoomOut).When(Next);
         zoomOut.To(kick).When(Next);
-        kick.To(tutorialOut).When(Next);
-        foreach (var step in new[] { zoomIn, zoomOut, kick })
+        kick.To(pick).When(Next);
+        pick.To(twoMoves).When(Next);
+        twoMoves.To(clock).When(Next);
+        clock.To(tutorialOut).When(Next);
+        foreach (var step in new[] { zoomIn, zoomOut, kick, pick, twoMoves, clock })
         {
             step.To(tutorialOut).When(Back);
         }

@@ -48,8 +48,10 @@ public class GameFlowTests
         f.Host.RunSeconds(0.5f);
         Assert.True(Vector3.Distance(capStart, practiceCap.position) > 1f, "the practice cap did not move");
         Assert.Equal(Tutorial.KickState, f.State);
-        f.RunUntilState(HudMatch.MenuState, 4f);
+        f.RunUntilState(Tutorial.PickState, 4f);
         Assert.Same(ball.transform, f.Camera.target);
+        f.FinishTutorialAfterTheKick();
+        f.RunUntilState(HudMatch.MenuState, 4f);
         Assert.False(practice.activeSelf);
         Assert.Equal(FollowTarget.ViewMode.Overview, f.Camera.CameraMode);
         w.MakeCurrent();

@@ -91,6 +91,28 @@ internal sealed class MatchFixture
         Host.Step();
     }
 
+    /// <summary>
+    /// From the tutorial's pick step to its end as a player goes: a click on the practice cap, then the
+    /// buttons of the two information steps ("Next cap", "Play").
+    /// </summary>
+    public void FinishTutorialAfterTheKick()
+    {
+        RunUntilState(Tutorial.PickState, 5f);
+        Settle();
+        var cap = World.Find("/" + TutorialPracticeBuilder.Name)!.transform.Find("Cap")!;
+        Host.RunSeconds(3f);
+        var screen = World.MainCamera!.WorldToScreenPoint(cap.position);
+        ClickAt(new Vector2(screen.X, screen.Y));
+        RunUntilState(Tutorial.TwoMovesState, 2f);
+        Settle();
+        Assert.Equal("Next cap", TextAt("Tutorial/Continue/Label"));
+        Click("Tutorial/Continue");
+        RunUntilState(Tutorial.ClockState, 2f);
+        Settle();
+        Assert.Equal("Play", TextAt("Tutorial/Continue/Label"));
+        Click("Tutorial/Continue");
+    }
+
     /// <summary>Leaves the first-run tutorial for the menu at once.</summary>
     public void SkipTutorial()
     {
