@@ -140,14 +140,14 @@ public static partial class HudBuilder
         UiBuilder.Image(band, HudStyle.Panel);
         UiBuilder.Text("Step", o, UiBuilder.Bottom, new Vector2(-310f, 142f), new Vector2(80f, 26f), "1 / 6",
             HudStyle.SmallSize, bold: true, HudStyle.Primary);
-        UiBuilder.Text("Hint", o, UiBuilder.Bottom, new Vector2(0f, 100f), new Vector2(680f, 60f), "Zoom in",
+        UiBuilder.Text("Hint", o, UiBuilder.Bottom, new Vector2(0f, 94f), new Vector2(680f, 60f), "Zoom in",
             HudStyle.HeadingSize + 4, bold: true, HudStyle.Ink);
         var help = UiBuilder.Text("Help", o, UiBuilder.Bottom, new Vector2(0f, 36f), new Vector2(660f, 56f), HudStateMachine.ZoomInHelp,
             HudStyle.BodySize, bold: false, HudStyle.InkMuted);
         help.wrap = true;
 
         // The information steps move on by this button; its label is the step's ("Next cap", "Play").
-        var go = UiBuilder.Button("Continue", o, UiBuilder.Bottom, new Vector2(270f, 100f), new Vector2(150f, 50f), "Next cap", primary: true,
+        var go = UiBuilder.Button("Continue", o, UiBuilder.Bottom, new Vector2(270f, 140f), new Vector2(150f, 40f), "Next cap", primary: true,
             fontSize: HudStyle.BodySize);
         go.onClick.AddCall(overlay.gameObject.GetComponent<Tutorial>()!, nameof(Tutorial.OnClickContinue));
         go.gameObject.SetActive(false);

@@ -79,8 +79,8 @@ public static class HudStateMachine
     };
 
     /// <summary>Texts the tutorial's steps show under the hint.</summary>
-    public static readonly string ZoomInHelp = "Roll the mouse wheel forward, or hold + on the keypad.";
-    public static readonly string ZoomOutHelp = "Roll the wheel back, or hold − on the keypad.";
+    public static readonly string ZoomInHelp = "Roll the mouse wheel forward, or hold the + key.";
+    public static readonly string ZoomOutHelp = "Roll the wheel back, or hold the − key.";
     public static readonly string KickHelp = "Press on the cap, drag back away from where it should go, and let go.";
     public static readonly string PickHelp = "Click a cap without dragging to pick it: a ring marks the cap you play. Click the practice cap.";
     public static readonly string TwoMovesHelp = "Each turn you flick two different caps, then the other side plays. \"Next cap\" at the top right picks your next one.";
