@@ -1,6 +1,6 @@
 using System.Numerics;
 using Brisquet.Engine;
-using Brisquet.Game.Tests.match;
+using Brisquet.Game.Tests.fixtures;
 
 namespace Brisquet.Game.Tests.controllers;
 
@@ -10,9 +10,9 @@ namespace Brisquet.Game.Tests.controllers;
 /// </summary>
 public class AimUnderMovingCameraTests
 {
-    private static (MatchFixture m, ControllerPull pull) Started()
+    private static (MatchRulesFixture m, ControllerPull pull) Started()
     {
-        var m = new MatchFixture();
+        var m = new MatchRulesFixture();
         foreach (var team in new[] { m.Team0, m.Team1 })
         {
             m.World.DestroyImmediate(team.playerController);
@@ -24,14 +24,14 @@ public class AimUnderMovingCameraTests
         return (m, (ControllerPull)m.Referee.CurretnlySelectedTeam.playerController!);
     }
 
-    private static Vector2 ScreenOf(MatchFixture m, Vector3 world)
+    private static Vector2 ScreenOf(MatchRulesFixture m, Vector3 world)
     {
         var p = m.World.MainCamera!.WorldToScreenPoint(world);
         return new Vector2(p.X, p.Y);
     }
 
     /// <summary>Presses on the cap's top, drags the pointer by a fixed screen offset over 12 frames and lets go; returns the cap's velocity.</summary>
-    private static Vector3 DragShot(MatchFixture m, CapController cap, Vector2 offset, Action? afterPress = null)
+    private static Vector3 DragShot(MatchRulesFixture m, CapController cap, Vector2 offset, Action? afterPress = null)
     {
         var start = ScreenOf(m, cap.transform.position + new Vector3(0f, MatchScene.CapHeight / 2f, 0f));
         m.Input.PointerDownAt(start);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brisquet.Engine;
+using Brisquet.Game.Tests.fixtures;
 
 namespace Brisquet.Game.Tests.frontend;
 
@@ -27,7 +28,7 @@ public class DesktopInputTests
     [MemberData(nameof(BackScreens))]
     public void AOneFrameEscapeGoesBackOnEveryScreen(string screen, string after)
     {
-        var f = new MatchFixture();
+        var f = new GameFixture();
         switch (screen)
         {
             case "tutorial":
@@ -84,7 +85,7 @@ public class DesktopInputTests
     [Fact]
     public void EscapeOnTheLeagueScreenGoesBackToTheMatchScene()
     {
-        var f = new MatchFixture(LeagueScene.Name);
+        var f = new GameFixture(LeagueScene.Name);
         f.Host.RunSeconds(0.5f);
         f.Input.Tap(Key.Escape);
         f.Host.Step();
@@ -95,7 +96,7 @@ public class DesktopInputTests
     [Fact]
     public void AOneFrameClickPressesAButton()
     {
-        var f = new MatchFixture();
+        var f = new GameFixture();
         f.SkipTutorial();
         var rect = f.Hud_("HudMainMenu/PlayerVsPlayer").gameObject.GetComponent<RectTransform>()!;
         f.Input.TapPointerAt(rect.worldRect.center);
@@ -103,9 +104,9 @@ public class DesktopInputTests
         f.RunUntilState(HudStateMachine.TeamsState, 1f);
     }
 
-    private static (MatchFixture f, WorldTeams selector, RectTransform strip) Teams()
+    private static (GameFixture f, WorldTeams selector, RectTransform strip) Teams()
     {
-        var f = new MatchFixture();
+        var f = new GameFixture();
         f.SkipTutorial();
         f.Hud.OnClickPlayerVsPlayer();
         f.RunUntilState(HudStateMachine.TeamsState);
@@ -115,7 +116,7 @@ public class DesktopInputTests
         return (f, selector, strip);
     }
 
-    private static void SettleStrip(MatchFixture f) => f.Host.RunSeconds(1.2f);
+    private static void SettleStrip(GameFixture f) => f.Host.RunSeconds(1.2f);
 
     /// <summary>The strip's middle lies on a flag's centre: its normalised position is a whole number of flags.</summary>
     private static void AssertRestsOnFlag(WorldTeams selector, RectTransform strip, int index)
@@ -238,7 +239,7 @@ public class DesktopInputTests
         Assert.Equal(("Africa", second), settings.Team(2));
 
         // A new run with those settings, asked for a quick match: no menus, a two-player match of those sides.
-        var q = new MatchFixture(beforeLoad: w =>
+        var q = new GameFixture(beforeLoad: w =>
         {
             w.SetService(settings);
             w.SetService(new QuickMatchRequest());
@@ -257,7 +258,7 @@ public class DesktopInputTests
     [InlineData(Key.Minus, -1f)]
     public void TheMainKeyboardsPlusEqualsAndMinusZoomAsTheKeypadDoes(Key key, float sign)
     {
-        var f = new MatchFixture();
+        var f = new GameFixture();
         f.StartMatch(againstComputer: false);
         f.Camera.Zoom = 0.5f;
         f.Input.Press(key);

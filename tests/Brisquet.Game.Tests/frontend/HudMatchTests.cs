@@ -20,7 +20,7 @@ public class HudMatchTests
     [Fact]
     public void TheClockTextFollowsTheRefereesTimeEvents()
     {
-        var f = new MatchFixture();
+        var f = new GameFixture();
         f.Referee.OnActionTimeChange!(61.2f);
         Assert.Equal("01 : 01", f.TextAt("Match/Info/Time"));
     }
@@ -50,7 +50,7 @@ public class HudMatchTests
     [Fact]
     public void TheIndicatorAppearsAtTheBorderOnlyWhileTheBallIsOffScreen()
     {
-        var f = new MatchFixture();
+        var f = new GameFixture();
         var image = f.Hud_("BallIndicator").gameObject.GetComponent<Image>()!;
         f.Host.Step();
         Assert.False(image.enabled);
@@ -79,7 +79,7 @@ public class HudMatchTests
     [Fact]
     public void AFirstRunStartsWithTheTutorialAndNoRating()
     {
-        var f = new MatchFixture();
+        var f = new GameFixture();
         Assert.False(f.HudAnimator.GetBool(HudStateMachine.IsAlreadyRated));
         Assert.True(f.HudAnimator.GetBool(HudStateMachine.Tutorial));
         Assert.Equal(Tutorial.ZoomInState, f.State);
@@ -88,7 +88,7 @@ public class HudMatchTests
     [Fact]
     public void StoredFlagsReachTheStateMachine()
     {
-        var f = new MatchFixture(beforeLoad: w =>
+        var f = new GameFixture(beforeLoad: w =>
         {
             w.MakeCurrent();
             UserData.Instance.SetKeyBool(UserData.KeyIsAlreadyRated, true);
@@ -105,7 +105,7 @@ public class HudMatchTests
     [InlineData(true, 0f, 1f, -1f, 90f, 0f, "Computer")]
     public void AModeButtonSetsUpTheSecondSideAndOpensTeamSelection(bool cpu, float ox, float oy, float oz, float rx, float ry, string name)
     {
-        var f = new MatchFixture();
+        var f = new GameFixture();
         f.SkipTutorial();
         int clicks = f.Audio.PlayCount;
         if (cpu)
@@ -132,7 +132,7 @@ public class HudMatchTests
     [Fact]
     public void ChoosingAModeAgainAfterGoingBackLeavesExactlyOneController()
     {
-        var f = new MatchFixture();
+        var f = new GameFixture();
         f.SkipTutorial();
         f.Hud.OnClickPlayerVsPlayer();
         f.RunUntilState(HudStateMachine.TeamsState);
@@ -151,7 +151,7 @@ public class HudMatchTests
     [Fact]
     public void AgainstTheComputerTheKickOffScreenShowsTheComputersSideFirst()
     {
-        var f = new MatchFixture();
+        var f = new GameFixture();
         f.SkipTutorial();
         f.Hud.OnClickPlayerVsCpu();
         f.RunUntilState(HudStateMachine.TeamsState);
@@ -175,7 +175,7 @@ public class HudMatchTests
     [Fact]
     public void TheSameCountryOnBothSidesIsAccepted()
     {
-        var f = new MatchFixture();
+        var f = new GameFixture();
         f.StartMatch(againstComputer: false);
         Assert.Same(f.Referee.teams[0].Flag, f.Referee.teams[1].Flag);
         Assert.Equal(Referee.MatchState.Playing, f.Referee.State);
@@ -184,7 +184,7 @@ public class HudMatchTests
     [Fact]
     public void TheKickOffScreenStartsPlayOnceAndHidesTheBanner()
     {
-        var f = new MatchFixture();
+        var f = new GameFixture();
         f.SkipTutorial();
         f.World.MakeCurrent();
         f.Host.RunSeconds(f.HouseAds.loadDelay + 0.2f);
@@ -211,7 +211,7 @@ public class HudMatchTests
     [Fact]
     public void ActiveMarkersFollowTheTurn()
     {
-        var f = new MatchFixture();
+        var f = new GameFixture();
         f.StartMatch(againstComputer: true);
         // The second side moves first.
         Assert.False(f.IsShown("Match/Info/Player 1/Active"));
@@ -222,7 +222,7 @@ public class HudMatchTests
     [Fact]
     public void TheBackKeyInTheMenuSendsTheGameToTheBackgroundWithoutQuitting()
     {
-        var f = new MatchFixture();
+        var f = new GameFixture();
         f.SkipTutorial();
         f.PressKey(Key.Escape);
         Assert.Equal(1, f.Activity.MovedToBack);
@@ -233,7 +233,7 @@ public class HudMatchTests
     [Fact]
     public void TheBackKeyElsewhereOnlyGoesBack()
     {
-        var f = new MatchFixture();
+        var f = new GameFixture();
         f.SkipTutorial();
         f.Hud.OnClickPlayerVsPlayer();
         f.RunUntilState(HudStateMachine.TeamsState);
@@ -246,7 +246,7 @@ public class HudMatchTests
     [Fact]
     public void PausingTwiceRestoresTheTimeScaleOfTheHudsCreation()
     {
-        var f = new MatchFixture(beforeLoad: w => w.Time.TimeScale = 0.75f);
+        var f = new GameFixture(beforeLoad: w => w.Time.TimeScale = 0.75f);
         f.StartMatch(againstComputer: false);
         f.PressKey(Key.Escape);
         f.RunUntilState(HudStateMachine.PauseState);
@@ -265,7 +265,7 @@ public class HudMatchTests
     [Fact]
     public void TheCameraButtonTogglesOverviewAndTheLastManualZoom()
     {
-        var f = new MatchFixture();
+        var f = new GameFixture();
         f.StartMatch(againstComputer: false);
         // A match starts in the overview, where the whole pitch fills the window.
         Assert.Equal(FollowTarget.ViewMode.Overview, f.Camera.CameraMode);
@@ -280,7 +280,7 @@ public class HudMatchTests
     [Fact]
     public void RatingStoresTheFlagOpensTheStoreAndMovesOn()
     {
-        var f = new MatchFixture();
+        var f = new GameFixture();
         f.SkipTutorial();
         f.HudAnimator.Play(HudStateMachine.RateState, 0);
         f.Host.Step();
@@ -297,7 +297,7 @@ public class HudMatchTests
     [Fact]
     public void RateLaterOnlyMovesOn()
     {
-        var f = new MatchFixture();
+        var f = new GameFixture();
         f.SkipTutorial();
         f.HudAnimator.Play(HudStateMachine.RateState, 0);
         f.Host.Step();
@@ -312,7 +312,7 @@ public class HudMatchTests
     [Fact]
     public void ThePrivacyPageHidesTheBannerAndClosingItShowsTheBannerAgain()
     {
-        var f = new MatchFixture();
+        var f = new GameFixture();
         f.SkipTutorial();
         f.World.MakeCurrent();
         Ads.Instance.HideBottomBanner();
@@ -329,7 +329,7 @@ public class HudMatchTests
     [Fact]
     public void TheBackKeyClosesAnOpenPrivacyPageInsteadOfLeaving()
     {
-        var f = new MatchFixture();
+        var f = new GameFixture();
         f.SkipTutorial();
         f.Hud.OnClickPrivacyPolicy(true);
         f.PressKey(Key.Escape);
@@ -340,7 +340,7 @@ public class HudMatchTests
     [Fact]
     public void InviteAndMoreGamesGoToTheStore()
     {
-        var f = new MatchFixture();
+        var f = new GameFixture();
         f.SkipTutorial();
         f.Click("HudMainMenu/Invite");
         var share = Assert.Single(f.Activity.Started);
@@ -356,7 +356,7 @@ public class HudMatchTests
     [Fact]
     public void NearbyPlayButtonsExistButStayHidden()
     {
-        var f = new MatchFixture();
+        var f = new GameFixture();
         f.SkipTutorial();
         Assert.False(f.IsShown("HudMainMenu/HostNearby"));
         Assert.False(f.IsShown("HudMainMenu/JoinNearby"));

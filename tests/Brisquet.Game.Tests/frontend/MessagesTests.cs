@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brisquet.Engine;
+using Brisquet.Game.Tests.fixtures;
 
 namespace Brisquet.Game.Tests.frontend;
 
@@ -11,7 +12,7 @@ public class MessagesTests
     [InlineData(false, PutBackMessage.CapText)]
     public void APieceThatLeavesTheGroundIsPutBackWithAWord(bool ball, string text)
     {
-        var f = new MatchFixture();
+        var f = new GameFixture();
         f.StartMatch(againstComputer: false);
         var piece = ball ? f.World.Find("/Ball")! : f.Referee.teams[0].GetComponentInChildren<CapController>()!.gameObject;
         // Thrown high over the stands, out of the ground's volume.
@@ -24,7 +25,7 @@ public class MessagesTests
     [Fact]
     public void NoWordOutsideAMatch()
     {
-        var f = new MatchFixture();
+        var f = new GameFixture();
         f.SkipTutorial();
         f.World.Find("/Ball")!.GetComponent<Rigidbody>()!.Teleport(new Vector3(0f, 60f, 0f), Quaternion.Identity, true);
         f.Host.RunSeconds(0.5f);
@@ -36,7 +37,7 @@ public class MessagesTests
     [InlineData(true)]
     public void ALinkThatCannotBeOpenedIsCopiedAndSaidSo(bool fails)
     {
-        var f = new MatchFixture();
+        var f = new GameFixture();
         f.SkipTutorial();
         f.Browser.Fails = fails;
         f.Click("HudMainMenu/MoreGames");

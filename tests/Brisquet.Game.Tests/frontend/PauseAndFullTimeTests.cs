@@ -1,14 +1,15 @@
 using System.Numerics;
 using Brisquet.Engine;
+using Brisquet.Game.Tests.fixtures;
 
 namespace Brisquet.Game.Tests.frontend;
 
 /// <summary>The pause menu's ways out, the settings page, and full time with its figures and its Rematch.</summary>
 public class PauseAndFullTimeTests
 {
-    private static MatchFixture Paused()
+    private static GameFixture Paused()
     {
-        var f = new MatchFixture();
+        var f = new GameFixture();
         f.StartMatch(againstComputer: false);
         f.Host.RunSeconds(1f);
         f.PressKey(Key.Escape);
@@ -91,9 +92,9 @@ public class PauseAndFullTimeTests
         Assert.Equal(1f, f.World.Time.TimeScale);
     }
 
-    private static MatchFixture AtFullTime()
+    private static GameFixture AtFullTime()
     {
-        var f = new MatchFixture();
+        var f = new GameFixture();
         f.StartMatch(againstComputer: false);
         f.Referee.MatchTime = 0.3f;
         f.RunUntilState(HudStateMachine.FinalState, 8f);

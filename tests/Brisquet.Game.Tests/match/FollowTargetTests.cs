@@ -10,7 +10,7 @@ public class FollowTargetTests
     [Fact]
     public void AtZoomZeroTheGoalIsTheActiveSidesOverviewWhateverTheTarget()
     {
-        var m = new MatchFixture();
+        var m = new MatchRulesFixture();
         // The fixed overview, as a scene without a frame has it.
         m.Camera.overviewFrame = Vector2.Zero;
         m.Camera.distance = 20f;
@@ -27,7 +27,7 @@ public class FollowTargetTests
     [Fact]
     public void TheFirstSidesOverviewLooksStraightDownWithTheLongAxisAcrossAndItsAttackToTheRight()
     {
-        var m = new MatchFixture();
+        var m = new MatchRulesFixture();
         var q = Rotation.Euler(m.Team0.overviewCameraRotation);
         Assert.True(Vector3.Distance(-Vector3.UnitY, Forward(q)) < 1e-5f);
         Assert.True(Vector3.Distance(Vector3.UnitX, Vector3.Transform(Vector3.UnitX, q)) < 1e-5f);
@@ -42,7 +42,7 @@ public class FollowTargetTests
     [InlineData(1680, 720, 128f)]
     public void TheFramedOverviewFitsThePitchIntoTheWindowBelowTheBand(int width, int height, float inset)
     {
-        var m = new MatchFixture();
+        var m = new MatchRulesFixture();
         m.Input.ScreenSize = new Vector2(width, height);
         ((NullWindow)m.World.Window).Size = new Vector2(width, height);
         m.Camera.overviewTopInset = inset;
@@ -76,7 +76,7 @@ public class FollowTargetTests
     [Fact]
     public void AtZoomOneTheGoalIsBehindTheTargetLookingAtIt()
     {
-        var m = new MatchFixture();
+        var m = new MatchRulesFixture();
         m.Camera.distance = 20f;
         m.Camera.Zoom = 1f;
         var target = m.Caps0[1].transform;
@@ -91,7 +91,7 @@ public class FollowTargetTests
     [Fact]
     public void TheGoalFollowsTheSideWhoseTurnItIsFromTheNextFrame()
     {
-        var m = new MatchFixture();
+        var m = new MatchRulesFixture();
         m.KickOff();
         m.Camera.Zoom = 1f;
         m.Host.Step();
@@ -103,7 +103,7 @@ public class FollowTargetTests
     [Fact]
     public void TheCameraEasesAFractionOfTheGapEachPhysicsStepAndStandsStillAtTimeScaleZero()
     {
-        var m = new MatchFixture();
+        var m = new MatchRulesFixture();
         var cam = m.Camera.transform;
         m.Camera.Zoom = 0f;
         m.Camera.Retarget(m.Ball.transform);
@@ -123,7 +123,7 @@ public class FollowTargetTests
     [Fact]
     public void KeypadWinsOverScrollWhichWinsOverPinch()
     {
-        var m = new MatchFixture();
+        var m = new MatchRulesFixture();
         m.KickOff();
         m.Camera.Zoom = 0.5f;
         m.Input.Press(Key.KeypadPlus);
@@ -150,7 +150,7 @@ public class FollowTargetTests
     [Fact]
     public void APinchIsMeasuredByTheLengthOfTheSumOfTheTwoPositions()
     {
-        var m = new MatchFixture();
+        var m = new MatchRulesFixture();
         m.KickOff();
         m.Camera.Zoom = 0.5f;
         m.Camera.CameraMode = FollowTarget.ViewMode.Overview;
@@ -183,7 +183,7 @@ public class FollowTargetTests
     [Fact]
     public void FrozenZoomIgnoresInputAndKeepsThePinchMeasure()
     {
-        var m = new MatchFixture();
+        var m = new MatchRulesFixture();
         m.KickOff();
         m.Camera.Zoom = 0.3f;
         m.Input.SetTouches(Touch(300, 200), Touch(500, 400));
@@ -209,7 +209,7 @@ public class FollowTargetTests
     [Fact]
     public void TheMatchEventsFreezeUnfreezeAndChangeTheSpeed()
     {
-        var m = new MatchFixture();
+        var m = new MatchRulesFixture();
         // The rule as it stands without the landscape start in the overview.
         m.Camera.overviewAtKickOff = false;
         Assert.True(m.Camera.ZoomFreeze);
@@ -239,7 +239,7 @@ public class FollowTargetTests
     [Fact]
     public void SwitchingToManualRestoresTheLastManualZoom()
     {
-        var m = new MatchFixture();
+        var m = new MatchRulesFixture();
         m.Camera.CameraMode = FollowTarget.ViewMode.Manual;
         Assert.Equal(0.6f, m.Camera.Zoom);
         m.Camera.CameraMode = FollowTarget.ViewMode.Overview;
@@ -249,7 +249,7 @@ public class FollowTargetTests
     [Fact]
     public void TheZoomFactorTrailsTheFieldOfViewAndIsNotClamped()
     {
-        var m = new MatchFixture();
+        var m = new MatchRulesFixture();
         var cam = m.World.MainCamera!;
         cam.fieldOfView = 63f;
         Assert.Equal(2f, m.Camera.ZoomFactor, 5);

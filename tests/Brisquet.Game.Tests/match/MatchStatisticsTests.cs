@@ -1,15 +1,16 @@
 using System.Numerics;
 using Brisquet.Engine;
+using Brisquet.Game.Tests.fixtures;
 
 namespace Brisquet.Game.Tests.match;
 
 /// <summary>The figures of a scripted match: shots, shots on the ball, goals with their times, own goals and possession.</summary>
 public class MatchStatisticsTests
 {
-    private static MatchStatistics Stats(MatchFixture m) => m.Referee.GetComponent<MatchStatistics>()!;
+    private static MatchStatistics Stats(MatchRulesFixture m) => m.Referee.GetComponent<MatchStatistics>()!;
 
     /// <summary>Shoots a cap of the side to move straight at the ball and runs until the wait ends.</summary>
-    private static void ShootAtBall(MatchFixture m, CapController cap)
+    private static void ShootAtBall(MatchRulesFixture m, CapController cap)
     {
         var toBall = m.Ball.transform.position - cap.transform.position;
         toBall.Y = 0f;
@@ -20,7 +21,7 @@ public class MatchStatisticsTests
     [Fact]
     public void AScriptedMatchCountsShotsTouchesGoalsOwnGoalsAndPossession()
     {
-        var m = new MatchFixture();
+        var m = new MatchRulesFixture();
         m.KickOff();
         var stats = Stats(m);
         int second = 1;
