@@ -7,6 +7,7 @@ namespace Brisquet.Game.Tests.window;
 /// the window with its long axis across, covering at least 60 % of the width, and nothing of the
 /// in-play HUD (the turn-over banner included) lies over it.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public class LayoutWindowTests
 {
     private readonly record struct Box(float X0, float Y0, float X1, float Y1)
