@@ -104,7 +104,7 @@ internal static class HudTour
             {
                 return Fail("the practice kick did not lead to the pick step");
             }
-            Run(3f);
+            Run(1.5f);
             Shot("tutorial-pick");
             var capAt = ScreenOf(cap.position);
             input.PointerDownAt(capAt);
