@@ -38,13 +38,13 @@ public static partial class HudBuilder
         UiBuilder.Text("Time", i, UiBuilder.Centre, Vector2.Zero, new Vector2(150f, 54f), "03 : 00", HudStyle.ClockSize, bold: true, HudStyle.Ink);
 
         // The buttons share the top band with the scoreboard: pause and camera on the left, next cap on the right.
-        UiBuilder.Button("Pause", m, UiBuilder.TopLeft, new Vector2(20f, -22f), new Vector2(64f, 64f), "II", primary: false)
+        UiBuilder.Button("Pause", m, UiBuilder.TopLeft, new Vector2(20f, -22f), new Vector2(64f, 64f), "II", primary: false, overMatch: true)
             .onClick.AddCall(animator, nameof(Animator.SetTrigger), HudStateMachine.Back);
         UiBuilder.Button("Camera", m, UiBuilder.TopLeft, new Vector2(94f, -22f), new Vector2(130f, 64f), "Camera", primary: false,
-            fontSize: HudStyle.BodySize)
+            fontSize: HudStyle.BodySize, overMatch: true)
             .onClick.AddCall(hud, nameof(HudMatch.OnClickCamera));
         UiBuilder.Button("ChangeCap", m, UiBuilder.TopRight, new Vector2(-20f, -22f), new Vector2(150f, 64f), "Next cap", primary: false,
-            fontSize: HudStyle.BodySize)
+            fontSize: HudStyle.BodySize, overMatch: true)
             .onClick.AddCall(hud, nameof(HudMatch.OnClickPlayerChange));
     }
 

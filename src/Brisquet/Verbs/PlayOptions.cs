@@ -1,3 +1,5 @@
+using Brisquet.Engine;
+
 namespace Brisquet;
 
 /// <summary>What the command line asked of a play run (the root verb).</summary>
@@ -12,4 +14,7 @@ public sealed record PlayOptions
 
     /// <summary>Straight into a two-player match with the last chosen countries.</summary>
     public bool QuickMatch { get; init; }
+
+    /// <summary>The drawing quality asked for on the command line, over the settings file's.</summary>
+    public RenderQuality? Quality { get; init; }
 }

@@ -1,11 +1,12 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
+using Brisquet.Game;
 
 namespace Brisquet;
 
 /// <summary>
 /// The root verb: play in a window, for N frames, save a screenshot, or run headless.
-/// `brisquet [--scene NAME] [--seed S] [--frames N] [--screenshot PATH] [--headless] [--quick-match]`.
+/// `brisquet [--scene NAME] [--seed S] [--frames N] [--screenshot PATH] [--headless] [--quality high|low] [--quick-match]`.
 /// </summary>
 public sealed class PlayVerb
 {
@@ -43,6 +44,12 @@ public sealed class PlayVerb
         HelpName = "S",
     };
 
+    public Option<string?> Quality { get; } = new("--quality")
+    {
+        Description = "Drawing quality: high (shadows, anti-aliasing) or low (neither); kept over the settings file's for this run.",
+        HelpName = "high|low",
+    };
+
     /// <summary>Adds the play options, their checks and the play action to the root command.</summary>
     public PlayVerb(RootCommand root)
     {
@@ -52,6 +59,8 @@ public sealed class PlayVerb
         root.Options.Add(Scene);
         root.Options.Add(Seed);
         root.Options.Add(QuickMatch);
+        root.Options.Add(Quality);
+        Quality.AcceptOnlyFromAmong("high", "low");
         Frames.AtLeast(0);
         Screenshot.IsPath();
         root.Validators.Add(Check);
@@ -105,6 +114,7 @@ public sealed class PlayVerb
             Seed = result.GetValue(Seed),
             QuickMatch = result.GetValue(QuickMatch),
             SeedGiven = result.GetResult(Seed) is not null,
+            Quality = GraphicsSettings.ParseQuality(result.GetValue(Quality)),
         };
     }
 }

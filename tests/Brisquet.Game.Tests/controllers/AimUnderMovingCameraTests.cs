@@ -30,8 +30,11 @@ public class AimUnderMovingCameraTests
         return new Vector2(p.X, p.Y);
     }
 
-    /// <summary>Presses on the cap's top, drags the pointer by a fixed screen offset over 12 frames and lets go; returns the cap's velocity.</summary>
-    private static Vector3 DragShot(MatchRulesFixture m, CapController cap, Vector2 offset, Action? afterPress = null)
+    /// <summary>
+    /// Presses on the cap's top, drags the pointer by a fixed screen offset over 12 frames and lets go;
+    /// returns the cap's velocity, and where the camera stood in the last frame of the press.
+    /// </summary>
+    private static Vector3 DragShot(MatchRulesFixture m, CapController cap, Vector2 offset, out Vector3 cameraAtRelease, Action? afterPress = null)
     {
         var start = ScreenOf(m, cap.transform.position + new Vector3(0f, MatchScene.CapHeight / 2f, 0f));
         m.Input.PointerDownAt(start);
@@ -42,6 +45,7 @@ public class AimUnderMovingCameraTests
             m.Input.PointerPosition = start + offset * (i / 12f);
             m.Host.Step();
         }
+        cameraAtRelease = m.World.MainCamera!.transform.position;
         m.Input.PointerUpAt(start + offset);
         m.Host.Step();
         return m.BodyOf(cap).velocity;
@@ -55,7 +59,7 @@ public class AimUnderMovingCameraTests
         var (still, stillPull) = Started();
         var stillCap = still.Referee.CapsAtTurn[0];
         var offset = new Vector2(-120f, 40f);
-        var reference = DragShot(still, stillCap, offset);
+        var reference = DragShot(still, stillCap, offset, out _);
         Assert.True(reference.Length() > 1f, $"the still camera's shot moved the cap at {reference}");
 
         var (moving, _) = Started();
@@ -63,7 +67,7 @@ public class AimUnderMovingCameraTests
         Assert.Equal(stillCap.gameObject.name, cap.gameObject.name);
         var cam = moving.Camera;
         var before = moving.World.MainCamera!.transform.position;
-        var shot = DragShot(moving, cap, offset, () =>
+        var shot = DragShot(moving, cap, offset, out var cameraAtRelease, () =>
         {
             // Something sends the camera elsewhere while the player aims.
             if (move == "zoom in")
@@ -78,7 +82,7 @@ public class AimUnderMovingCameraTests
             cam.CameraSpeed = 10f;
         });
 
-        Assert.True(Vector3.Distance(before, moving.World.MainCamera!.transform.position) < 1e-3f, "the camera moved during the press");
+        Assert.True(Vector3.Distance(before, cameraAtRelease) < 1e-3f, "the camera moved during the press");
         Assert.True(Vector3.Distance(reference, shot) <= 0.05f * reference.Length(), $"shot {shot} against {reference}");
 
         // Let go, the camera goes where it was sent.
