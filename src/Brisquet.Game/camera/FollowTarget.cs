@@ -234,9 +234,10 @@ public sealed class FollowTarget : Behaviour
     /// </summary>
     private void Ease()
     {
-        if (Hold)
+        // The camera only shows: in a world nobody watches it stays put (its goal is still worked out).
+        // While a cap is aimed it holds too, so the world under the pointer does not slide.
+        if (World.NothingDraws || Hold)
         {
-            // Aiming: the world under the pointer must not slide.
             return;
         }
         float step = Time.FixedDeltaTime;

@@ -69,35 +69,31 @@ public static partial class HudBuilder
         Veil(menu);
         var m = menu.transform;
 
-        UiBuilder.Text("Title", m, UiBuilder.Centre, new Vector2(0f, 178f), new Vector2(900f, 130f), GameSettings.Title,
+        UiBuilder.Text("Title", m, UiBuilder.Centre, new Vector2(0f, 192f), new Vector2(900f, 130f), GameSettings.Title,
             HudStyle.TitleSize, bold: true, HudStyle.Ink);
-        UiBuilder.Text("Tagline", m, UiBuilder.Centre, new Vector2(0f, 102f), new Vector2(900f, 36f), "Caps football for two players, or against the computer",
+        UiBuilder.Text("Tagline", m, UiBuilder.Centre, new Vector2(0f, 120f), new Vector2(900f, 36f), "Caps football for two players, or against the computer",
             HudStyle.BodySize, bold: false, HudStyle.InkMuted);
 
         var size = new Vector2(380f, 64f);
-        UiBuilder.Button("QuickMatch", m, UiBuilder.Centre, new Vector2(0f, 36f), size, "Quick match", primary: true)
+        UiBuilder.Button("QuickMatch", m, UiBuilder.Centre, new Vector2(0f, 58f), size, "Quick match", primary: true)
             .onClick.AddCall(hud, nameof(HudMatch.OnClickQuickMatch));
-        UiBuilder.Button("PlayerVsPlayer", m, UiBuilder.Centre, new Vector2(0f, -40f), size, "2 Players", primary: true)
+        UiBuilder.Button("PlayerVsPlayer", m, UiBuilder.Centre, new Vector2(0f, -14f), size, "2 Players", primary: true)
             .onClick.AddCall(hud, nameof(HudMatch.OnClickPlayerVsPlayer));
-        UiBuilder.Button("PlayerVsCpu", m, UiBuilder.Centre, new Vector2(0f, -116f), size, "vs Computer", primary: true)
+        UiBuilder.Button("PlayerVsCpu", m, UiBuilder.Centre, new Vector2(0f, -86f), size, "vs Computer", primary: true)
             .onClick.AddCall(hud, nameof(HudMatch.OnClickPlayerVsCpu));
         // League and settings share a row under the match modes.
         var league = RectTransform.Of(LeagueButtonBuilder.Build(m).gameObject);
-        league.anchoredPosition = new Vector2(-97f, -190f);
+        league.anchoredPosition = new Vector2(-97f, -156f);
         league.sizeDelta = new Vector2(186f, 54f);
-        UiBuilder.Button("Settings", m, UiBuilder.Centre, new Vector2(97f, -190f), new Vector2(186f, 54f), "Settings", primary: false,
+        UiBuilder.Button("Settings", m, UiBuilder.Centre, new Vector2(97f, -156f), new Vector2(186f, 54f), "Settings", primary: false,
             fontSize: HudStyle.BodySize)
             .onClick.AddCall(hud, nameof(HudMatch.OnClickSettings));
 
-        // Nearby play waits for network play; its buttons exist but stay hidden.
-        var host = UiBuilder.Button("HostNearby", m, UiBuilder.Centre, new Vector2(-100f, -170f), new Vector2(190f, 48f), "Host nearby", primary: false,
-            fontSize: HudStyle.SmallSize);
-        host.onClick.AddCall(hud, nameof(HudMatch.OnClickHostNearby));
-        host.gameObject.SetActive(false);
-        var join = UiBuilder.Button("JoinNearby", m, UiBuilder.Centre, new Vector2(100f, -170f), new Vector2(190f, 48f), "Join nearby", primary: false,
-            fontSize: HudStyle.SmallSize);
-        join.onClick.AddCall(hud, nameof(HudMatch.OnClickJoinNearby));
-        join.gameObject.SetActive(false);
+        // Network play: one entry in the menu, its panel over the menu.
+        var network = NetworkMenuBuilder.Build(m, hud);
+        UiBuilder.Button("NetworkGame", m, UiBuilder.Centre, new Vector2(0f, -218f), new Vector2(380f, 52f), "Network game", primary: false,
+                fontSize: HudStyle.BodySize)
+            .onClick.AddCall(network, nameof(NetworkMenu.Open));
 
         var link = new Vector2(210f, 50f);
         UiBuilder.Button("Invite", m, UiBuilder.Bottom, new Vector2(-345f, 36f), link, "Invite a friend", primary: false, fontSize: HudStyle.BodySize)
@@ -108,6 +104,8 @@ public static partial class HudBuilder
             .onClick.AddCall(hud, nameof(HudMatch.OnClickPrivacyPolicy), true);
         UiBuilder.Button("Quit", m, UiBuilder.Bottom, new Vector2(345f, 36f), link, "Quit", primary: false, fontSize: HudStyle.BodySize)
             .onClick.AddCall(hud, nameof(HudMatch.OnClickQuit));
+        // The network panel covers the whole menu, its links too.
+        network.transform.SetAsLastSibling();
     }
 
     private static void BuildTeams(Transform root, HudMatch hud, Animator animator, Art art, AudioClip? click)
