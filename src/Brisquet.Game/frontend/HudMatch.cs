@@ -185,7 +185,6 @@ public sealed class HudMatch : Behaviour
         Ads.Instance.HideBottomBanner();
     }
 
-
     public void OnClickKickOff() => KickOff(HudStateMachine.KickOff);
 
     /// <summary>A two-player match with the last chosen countries, straight into the kick-off.</summary>
