@@ -7,6 +7,7 @@ using Brisquet.Game;
 // brisquet-visual-checks shadows DIR: a cap's and the ball's shadows from above (ShadowCheck).
 // brisquet-visual-checks looks DIR: the overview, the close view and a goal (LooksTour).
 // brisquet-visual-checks hud-tour DIR: plays through every screen of the HUD and saves each (HudTour).
+// brisquet-visual-checks layout W H DIR: a quick match in a W x H window; prints the pitch's and the HUD's rectangles (LayoutCheck).
 if (args.Length == 2 && args[0] == "shadows")
 {
     return ShadowCheck.Run(args[1]);
@@ -18,6 +19,10 @@ if (args.Length >= 2 && args[0] == "looks")
 if (args.Length == 2 && args[0] == "hud-tour")
 {
     return HudTour.Run(args[1]);
+}
+if (args.Length == 4 && args[0] == "layout" && int.TryParse(args[1], out int layoutWidth) && int.TryParse(args[2], out int layoutHeight))
+{
+    return LayoutCheck.Run(layoutWidth, layoutHeight, args[3]);
 }
 if (args.Length != 2 || args[0] != "aim-arrow")
 {

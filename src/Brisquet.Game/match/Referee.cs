@@ -40,6 +40,9 @@ public sealed partial class Referee : Behaviour
     public Action<Transform>? OnActionPlayerChange { get; set; }
     public Action<float>? OnActionTimeChange { get; set; }
 
+    /// <summary>A move has just been counted, with the cap that made it (none when no cap was selected).</summary>
+    public Action<CapController?>? OnActionMoveCounted { get; set; }
+
     /// <summary>The two sides; index 0 is "Player 1", index 1 "Player 2".</summary>
     public Team[] teams = Array.Empty<Team>();
 
@@ -153,12 +156,14 @@ public sealed partial class Referee : Behaviour
     public bool CurrentlySelectedCapActivated()
     {
         performedMovesInTurn++;
+        CapController? moved = null;
         if (idxCurrCap >= 0 && idxCurrCap < capsAtTurn.Count)
         {
-            var moved = capsAtTurn[idxCurrCap];
+            moved = capsAtTurn[idxCurrCap];
             Trigger(moved, DesactivatedTrigger);
             capsAtTurn.RemoveAt(idxCurrCap);
         }
+        OnActionMoveCounted?.Invoke(moved);
         moveTime = MoveWait;
         if (matchState == MatchState.Playing && performedMovesInTurn < MovesPerTurn)
         {
@@ -328,6 +333,26 @@ public sealed partial class Referee : Behaviour
         ShortWhistle();
         matchState = MatchState.Playing;
         OnActionResumeMatchAfterGoal?.Invoke();
+    }
+
+    /// <summary>
+    /// Stops a match that is left before its end (restart or quit from the pause): the clock and the
+    /// controllers stop, no side is active, and no end-of-match event is raised.
+    /// </summary>
+    public void AbandonMatch()
+    {
+        if (matchState == MatchState.End)
+        {
+            return;
+        }
+        matchState = MatchState.End;
+        moveTime = 0;
+        dtMatchState = 0;
+        foreach (var t in teams)
+        {
+            SetControllerEnabled(t, false);
+            TriggerAll(t, DesactivatedTrigger);
+        }
     }
 
     /// <summary>Prepares a new match: full clock, no goals, caps on their spots, the second side to move.</summary>
