@@ -13,8 +13,9 @@ public sealed record CommandLine
                                                      render N frames in a window, save the last as PNG
           brisquet --headless --frames N [--scene NAME] [--seed S]
                                                      build a scene and run N frames with no window
-          brisquet simulate --matches N [--seed S] [--json]
+          brisquet simulate --matches N [--seed S] [--levels A,B] [--json]
                                                      headless matches of the computer against itself
+                                                     (levels easy, normal, hard; A plays side 1 first)
           brisquet --help                            this text
         """;
 

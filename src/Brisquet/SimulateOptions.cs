@@ -1,15 +1,19 @@
 using System.Globalization;
+using Brisquet.Game;
 
 namespace Brisquet;
 
 /// <summary>The options of the simulate verb: how many matches, the first seed, and JSON output.</summary>
 public sealed record SimulateOptions
 {
-    public const string Usage = "brisquet simulate --matches N [--seed S] [--json]";
+    public const string Usage = "brisquet simulate --matches N [--seed S] [--levels A,B] [--json]";
 
     public int Matches { get; init; }
     public int Seed { get; init; }
     public bool Json { get; init; }
+
+    /// <summary>The computer levels of the first and the second side (swapped every other match); null: both easy.</summary>
+    public (ComputerLevel a, ComputerLevel b)? Levels { get; init; }
 
     /// <summary>Parses the arguments after the verb; throws <see cref="FormatException"/> with a one-line message.</summary>
     public static SimulateOptions Parse(IReadOnlyList<string> args)
@@ -32,6 +36,9 @@ public sealed record SimulateOptions
                 case "--seed":
                     result = result with { Seed = ParseInt("--seed", Value(args, ref i)) };
                     break;
+                case "--levels":
+                    result = result with { Levels = ParseLevels(Value(args, ref i)) };
+                    break;
                 case "--json":
                     result = result with { Json = true };
                     break;
@@ -44,6 +51,17 @@ public sealed record SimulateOptions
             throw new FormatException($"simulate needs --matches N (usage: {Usage})");
         }
         return result;
+    }
+
+    /// <summary>Two level names separated by a comma, "hard,easy".</summary>
+    public static (ComputerLevel a, ComputerLevel b) ParseLevels(string text)
+    {
+        var parts = text.Split(',');
+        if (parts.Length == 2 && ComputerLevels.TryParse(parts[0], out var a) && ComputerLevels.TryParse(parts[1], out var b))
+        {
+            return (a, b);
+        }
+        throw new FormatException($"--levels expects two of easy, normal, hard separated by a comma, not '{text}'");
     }
 
     private static string Value(IReadOnlyList<string> args, ref int i)

@@ -26,14 +26,21 @@ public static class MatchSimulation
     /// <summary>A match that has not ended after this long is a fault.</summary>
     public const double MaxSimulatedSeconds = 1800;
 
-    /// <summary>Plays <paramref name="count"/> matches, the i-th (from 0) with seed <paramref name="seed"/> + i.</summary>
-    public static SimulationResult Run(int count, int seed, Action<MatchRecord>? matchDone = null)
+    /// <summary>
+    /// Plays <paramref name="count"/> matches, the i-th (from 0) with seed <paramref name="seed"/> + i.
+    /// With <paramref name="levels"/> the first level plays the first side and the second the second in
+    /// even matches, the other way round in odd ones; without, both sides play at the easy level.
+    /// </summary>
+    public static SimulationResult Run(int count, int seed, Action<MatchRecord>? matchDone = null,
+        (ComputerLevel a, ComputerLevel b)? levels = null)
     {
         var matches = new List<MatchRecord>(count);
         var clock = Stopwatch.StartNew();
         for (int i = 0; i < count; i++)
         {
-            var record = RunMatch(i + 1, unchecked(seed + i));
+            var (a, b) = levels ?? (ComputerLevel.Easy, ComputerLevel.Easy);
+            var sides = i % 2 == 0 ? (a, b) : (b, a);
+            var record = RunMatch(i + 1, unchecked(seed + i), sides);
             matches.Add(record);
             matchDone?.Invoke(record);
         }
@@ -42,9 +49,14 @@ public static class MatchSimulation
     }
 
     /// <summary>Plays one match from kick-off to the final whistle.</summary>
-    public static MatchRecord RunMatch(int index, int seed)
+    public static MatchRecord RunMatch(int index, int seed, (ComputerLevel first, ComputerLevel second)? levels = null)
     {
         var record = new MatchRecord(index, seed);
+        if (levels is var (first, second))
+        {
+            record.Levels[0] = first;
+            record.Levels[1] = second;
+        }
         var watch = new LogWatch { Record = record };
         var world = new World(seed, new Log(watch));
         watch.Clock = world.Time;
@@ -96,9 +108,9 @@ public static class MatchSimulation
         GameScenes.RegisterAll(world);
         world.Scenes.LoadNow(SceneName);
         var referee = MatchLookup.FindReferee(world);
-        foreach (var team in referee.teams)
+        for (int i = 0; i < referee.teams.Length; i++)
         {
-            PlayByComputer(team);
+            PlayByComputer(referee.teams[i], i < record.Levels.Length ? record.Levels[i] : ComputerLevel.Easy);
         }
         var starter = world.FindObjectOfType<MatchAutoStart>() ?? new GameObject("Kick-off", world).AddComponent<MatchAutoStart>();
         starter.restartAfterEndSeconds = 0;
@@ -107,19 +119,19 @@ public static class MatchSimulation
         boundary.gameObject.AddComponent<MatchMonitor>().Record = record;
     }
 
-    /// <summary>Replaces a side's controller with the computer's, as the front end does for a match against it.</summary>
-    public static ControllerCPU PlayByComputer(Team team)
+    /// <summary>Replaces a side's controller with the computer's at a level, as the front end does for a match against it.</summary>
+    public static ControllerBase PlayByComputer(Team team, ComputerLevel level = ComputerLevel.Easy)
     {
-        if (team.playerController is ControllerCPU cpu)
+        if (team.playerController is { } current && ComputerLevels.Of(current) == level)
         {
-            return cpu;
+            return current;
         }
         bool wasEnabled = team.playerController?.enabled ?? false;
         if (team.playerController is { } old)
         {
             team.World.DestroyImmediate(old);
         }
-        cpu = team.gameObject.AddComponent<ControllerCPU>();
+        var cpu = ComputerLevels.AddController(team.gameObject, level);
         cpu.enabled = wasEnabled;
         team.playerController = cpu;
         return cpu;

@@ -1,0 +1,104 @@
+using System.Numerics;
+
+namespace Brisquet.Game;
+
+/// <summary>
+/// The geometry of a flick at the ball on the pitch's plane (x, z): where the cap must meet the ball
+/// to send it toward a point, how far the cut is, the impulse that carries the ball a distance, and
+/// whether a cap or ball path runs into another cap.
+/// </summary>
+public static class ShotAim
+{
+    /// <summary>Largest cut allowed: the cap's path may turn at most this far from the ball's (cosine).</summary>
+    public const float MinCutCosine = 0.35f;
+
+    /// <summary>Impulse limits: below the lower the ball barely moves, above the upper it leaves the ground.</summary>
+    public const float MinImpulse = 6f;
+    public const float MaxImpulse = 24f;
+
+    // Measured on the match's pitch with a cap hit square on: the ball rolls about 1.5 units per unit of
+    // impulse beyond the first few, less 0.7 units for every unit the cap slides before it meets the ball.
+    private const float TravelPerImpulse = 1.5f;
+    private const float TravelLost = 4f;
+    private const float TravelLostPerSlide = 0.7f;
+
+    /// <summary>
+    /// Centre-to-centre distance in the pitch's plane at which a cap (centre height <paramref name="capY"/>)
+    /// meets the ball (centre height <paramref name="ballY"/>): the cap's rim touches the ball below its centre.
+    /// </summary>
+    public static float ContactDistance(float capY, float ballY)
+    {
+        float capTop = capY + MatchScene.CapHeight / 2f;
+        float rise = ballY - capTop;
+        float ball = MatchScene.BallRadius;
+        float reach = rise > 0f && rise < ball ? MathF.Sqrt(ball * ball - rise * rise) : ball;
+        return MatchScene.CapRadius + reach;
+    }
+
+    /// <summary>
+    /// Aims a cap at the ball so that the ball leaves toward <paramref name="target"/>. False when the cap
+    /// cannot meet the ball at that point from where it stands (it would touch the ball elsewhere first,
+    /// or the cut is too fine).
+    /// </summary>
+    public static bool Aim(Vector3 cap, Vector3 ball, Vector2 target, out Vector2 direction, out float cutCosine, out float slide)
+    {
+        var b = Flat(ball);
+        var c = Flat(cap);
+        var toTarget = target - b;
+        direction = default;
+        cutCosine = 0f;
+        slide = 0f;
+        float length = toTarget.Length();
+        if (length < 1e-4f)
+        {
+            return false;
+        }
+        var u = toTarget / length;
+        var contact = b - u * ContactDistance(cap.Y, ball.Y);
+        var path = contact - c;
+        slide = path.Length();
+        if (slide < 1e-3f)
+        {
+            return false;
+        }
+        direction = path / slide;
+        cutCosine = Vector2.Dot(direction, u);
+        // Moving along u at the contact point means the cap meets the ball there first.
+        return cutCosine >= MinCutCosine && Vector2.Distance(c, b) > ContactDistance(cap.Y, ball.Y);
+    }
+
+    /// <summary>The impulse that sends the ball <paramref name="travel"/> units after a cap slide and cut, clamped to the usable range.</summary>
+    public static float ImpulseFor(float travel, float slide, float cutCosine)
+    {
+        float squareOn = (travel + TravelLost + TravelLostPerSlide * slide) / TravelPerImpulse;
+        return Math.Clamp(squareOn / MathF.Max(cutCosine, MinCutCosine), MinImpulse, MaxImpulse);
+    }
+
+    /// <summary>The ball travel that <see cref="ImpulseFor"/> would need for an impulse (its inverse, unclamped).</summary>
+    public static float TravelFor(float impulse, float slide, float cutCosine) =>
+        MathF.Max(0f, impulse * MathF.Max(cutCosine, 0f) * TravelPerImpulse - TravelLost - TravelLostPerSlide * slide);
+
+    /// <summary>True when a disc of <paramref name="radius"/> swept from a to b passes within reach of a cap at <paramref name="other"/>.</summary>
+    public static bool Blocks(Vector2 a, Vector2 b, float radius, Vector3 other)
+    {
+        var o = Flat(other);
+        var ab = b - a;
+        float len2 = ab.LengthSquared();
+        float t = len2 > 0f ? Math.Clamp(Vector2.Dot(o - a, ab) / len2, 0f, 1f) : 0f;
+        float reach = radius + MatchScene.CapRadius;
+        return Vector2.DistanceSquared(a + ab * t, o) < reach * reach;
+    }
+
+    /// <summary>The turn from <paramref name="direction"/> by <paramref name="degrees"/> about the vertical.</summary>
+    public static Vector2 Turn(Vector2 direction, float degrees)
+    {
+        float r = degrees * MathF.PI / 180f;
+        float cos = MathF.Cos(r), sin = MathF.Sin(r);
+        return new Vector2(direction.X * cos - direction.Y * sin, direction.X * sin + direction.Y * cos);
+    }
+
+    public static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+
+    /// <summary>A horizontal impulse on the pitch's plane.</summary>
+    public static Vector3 Impulse(Vector2 direction, float strength) => new(direction.X * strength, 0f, direction.Y * strength);
+}
