@@ -31,6 +31,9 @@ public abstract class ControllerCPUAiming : ControllerBase
     /// <summary>Seconds of open play since the current move's wait began.</summary>
     public float Waited => waited;
 
+    /// <summary>Shots made since the controller was added.</summary>
+    public int ShotsMade { get; private set; }
+
     /// <summary>The shot made last.</summary>
     public PlannedShot? LastShot { get; private set; }
 
@@ -117,6 +120,7 @@ public abstract class ControllerCPUAiming : ControllerBase
         var cap = shot.Cap.gameObject;
         SelectedCap = cap;
         LastShot = shot;
+        ShotsMade++;
         referee.CurrentlySelectedCap = cap;
         cap.GetComponent<Rigidbody>()?.AddForce(ShotAim.Impulse(shot.Direction, shot.Strength), ForceMode.Impulse);
         if (followTarget is not null && referee.CurrentlySelectedCap is { } selected)

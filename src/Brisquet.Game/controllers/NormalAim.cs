@@ -24,6 +24,9 @@ public static class NormalAim
     private static readonly float[] mouthOffsets = { 0f, -1f, 1f };
     private const float PastLine = 1f;
 
+    // The ball should still roll when it reaches the target: the net stops it.
+    private const float RunMargin = 2f;
+
     // Clearing: headings turned from the way to the goal, and how far the ball should run.
     private static readonly float[] clearTurns = { 0f, -25f, 25f, -50f, 50f };
     private const float ClearRun = 9f;
@@ -110,7 +113,7 @@ public static class NormalAim
             return false;
         }
         float run = Vector2.Distance(b, target);
-        float strength = ShotAim.ImpulseFor(run + 1f, slide, cut);
+        float strength = ShotAim.ImpulseFor(run + RunMargin, slide, cut);
         // A shot the strongest flick cannot carry all the way is worth less by what it lacks.
         float shortfall = MathF.Max(0f, run - ShotAim.TravelFor(strength, slide, cut));
         float score = baseScore + 60f * cut - 2f * slide - run - 4f * shortfall;

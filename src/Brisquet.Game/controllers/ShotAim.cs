@@ -16,11 +16,15 @@ public static class ShotAim
     public const float MinImpulse = 6f;
     public const float MaxImpulse = 24f;
 
-    // Measured on the match's pitch with a cap hit square on: the ball rolls about 1.5 units per unit of
-    // impulse beyond the first few, less 0.7 units for every unit the cap slides before it meets the ball.
-    private const float TravelPerImpulse = 1.5f;
+    // Measured on the match's pitch: a ball struck square on at speed v rolls about 1.5 v − 4 units;
+    // a cap slows by about 3.7 units/s² while it slides (friction with the pitch); a square hit gives the
+    // ball 1.07 times the cap's speed, a cut less (more than its cosine: the rim glances off).
+    private const float TravelPerSpeed = 1.5f;
     private const float TravelLost = 4f;
-    private const float TravelLostPerSlide = 0.7f;
+    private const float SlideDeceleration = 3.7f;
+    private const float HitGain = 1.07f;
+    private const float CutPower = 1.3f;
+    private const float Margin = 1.12f;
 
     /// <summary>
     /// Centre-to-centre distance in the pitch's plane at which a cap (centre height <paramref name="capY"/>)
@@ -70,13 +74,20 @@ public static class ShotAim
     /// <summary>The impulse that sends the ball <paramref name="travel"/> units after a cap slide and cut, clamped to the usable range.</summary>
     public static float ImpulseFor(float travel, float slide, float cutCosine)
     {
-        float squareOn = (travel + TravelLost + TravelLostPerSlide * slide) / TravelPerImpulse;
-        return Math.Clamp(squareOn / MathF.Max(cutCosine, MinCutCosine), MinImpulse, MaxImpulse);
+        float ballSpeed = (MathF.Max(travel, 0f) + TravelLost) / TravelPerSpeed;
+        float capSpeed = ballSpeed / (HitGain * MathF.Pow(MathF.Max(cutCosine, MinCutCosine), CutPower));
+        float impulse = Margin * MatchScene.CapMass * MathF.Sqrt(capSpeed * capSpeed + 2f * SlideDeceleration * slide);
+        return Math.Clamp(impulse, MinImpulse, MaxImpulse);
     }
 
-    /// <summary>The ball travel that <see cref="ImpulseFor"/> would need for an impulse (its inverse, unclamped).</summary>
-    public static float TravelFor(float impulse, float slide, float cutCosine) =>
-        MathF.Max(0f, impulse * MathF.Max(cutCosine, 0f) * TravelPerImpulse - TravelLost - TravelLostPerSlide * slide);
+    /// <summary>How far the ball runs after an impulse, a cap slide and a cut: the inverse of <see cref="ImpulseFor"/>, unclamped.</summary>
+    public static float TravelFor(float impulse, float slide, float cutCosine)
+    {
+        float v = impulse / (Margin * MatchScene.CapMass);
+        float capSpeed = MathF.Sqrt(MathF.Max(0f, v * v - 2f * SlideDeceleration * slide));
+        float ballSpeed = capSpeed * HitGain * MathF.Pow(MathF.Max(cutCosine, 0f), CutPower);
+        return MathF.Max(0f, ballSpeed * TravelPerSpeed - TravelLost);
+    }
 
     /// <summary>True when a disc of <paramref name="radius"/> swept from a to b passes within reach of a cap at <paramref name="other"/>.</summary>
     public static bool Blocks(Vector2 a, Vector2 b, float radius, Vector3 other)
