@@ -47,6 +47,21 @@ public static class ComputerLevels
         _ => null,
     };
 
+    // The level chosen last is kept as two of the user's flags; neither set means the easy level.
+    public const string KeyNormal = "ComputerNormal";
+    public const string KeyHard = "ComputerHard";
+
+    /// <summary>The level chosen last on this machine (easy until one is chosen).</summary>
+    public static ComputerLevel Remembered(UserData data) =>
+        data.GetKeyBool(KeyHard) ? ComputerLevel.Hard : data.GetKeyBool(KeyNormal) ? ComputerLevel.Normal : ComputerLevel.Easy;
+
+    /// <summary>Keeps the level for the next match against the computer, also across runs.</summary>
+    public static void Remember(UserData data, ComputerLevel level)
+    {
+        data.SetKeyBool(KeyNormal, level == ComputerLevel.Normal);
+        data.SetKeyBool(KeyHard, level == ComputerLevel.Hard);
+    }
+
     /// <summary>Adds the level's controller to a side's object.</summary>
     public static ControllerBase AddController(GameObject team, ComputerLevel level) => level switch
     {

@@ -17,6 +17,9 @@ public static class NormalAim
     public const float AngleNoise = 2.5f;
     public const float StrengthNoise = 0.08f;
 
+    /// <summary>Finest cut tried at goal: finer cuts throw the ball off the line of the centres too far to aim.</summary>
+    public const float MinGoalCut = 0.7f;
+
     /// <summary>Score given up by moving the last cap that covers the side's own goal.</summary>
     public const float LastDefenderCost = 25f;
 
@@ -25,7 +28,7 @@ public static class NormalAim
     private const float PastLine = 1f;
 
     // The ball should still roll when it reaches the target: the net stops it.
-    private const float RunMargin = 2f;
+    private const float RunMargin = 5f;
 
     // Clearing: headings turned from the way to the goal, and how far the ball should run.
     private static readonly float[] clearTurns = { 0f, -25f, 25f, -50f, 50f };
@@ -56,7 +59,7 @@ public static class NormalAim
                 foreach (float offset in mouthOffsets)
                 {
                     var target = goal.Point(offset * PitchView.AimHalfWidth, PastLine);
-                    if (Evaluate(view, cap, ball, target, 100f, ref best, ref shot))
+                    if (Evaluate(view, cap, ball, target, 100f, MinGoalCut, ref best, ref shot))
                     {
                         found = true;
                     }
@@ -74,7 +77,7 @@ public static class NormalAim
                     foreach (float turn in clearTurns)
                     {
                         var target = ShotAim.Flat(ball) + ShotAim.Turn(toGoal, turn) * ClearRun;
-                        if (Evaluate(view, cap, ball, target, -MathF.Abs(turn) * 0.5f, ref best, ref shot))
+                        if (Evaluate(view, cap, ball, target, -MathF.Abs(turn) * 0.5f, ShotAim.MinCutCosine, ref best, ref shot))
                         {
                             found = true;
                         }
@@ -98,10 +101,11 @@ public static class NormalAim
     }
 
     /// <summary>Scores one aimed shot and keeps it when it beats <paramref name="best"/>.</summary>
-    private static bool Evaluate(PitchView view, CapController cap, Vector3 ball, Vector2 target, float baseScore, ref float best, ref PlannedShot shot)
+    private static bool Evaluate(PitchView view, CapController cap, Vector3 ball, Vector2 target, float baseScore, float minCut,
+        ref float best, ref PlannedShot shot)
     {
         var capPos = cap.transform.position;
-        if (!ShotAim.Aim(capPos, ball, target, out var direction, out float cut, out float slide))
+        if (!ShotAim.Aim(capPos, ball, target, out var direction, out float cut, out float slide) || cut < minCut)
         {
             return false;
         }
@@ -116,7 +120,7 @@ public static class NormalAim
         float strength = ShotAim.ImpulseFor(run + RunMargin, slide, cut);
         // A shot the strongest flick cannot carry all the way is worth less by what it lacks.
         float shortfall = MathF.Max(0f, run - ShotAim.TravelFor(strength, slide, cut));
-        float score = baseScore + 60f * cut - 2f * slide - run - 4f * shortfall;
+        float score = baseScore + 120f * cut - 3f * slide - run - 4f * shortfall;
         if (IsLastDefender(view, cap, b))
         {
             score -= LastDefenderCost;

@@ -17,14 +17,14 @@ public static class ShotAim
     public const float MaxImpulse = 24f;
 
     // Measured on the match's pitch: a ball struck square on at speed v rolls about 1.5 v − 4 units;
-    // a cap slows by about 3.7 units/s² while it slides (friction with the pitch); a square hit gives the
+    // a cap slows by about 5 units/s² while it slides (friction with the pitch and drag); a square hit gives the
     // ball 1.07 times the cap's speed, a cut less (more than its cosine: the rim glances off).
     private const float TravelPerSpeed = 1.5f;
     private const float TravelLost = 4f;
-    private const float SlideDeceleration = 3.7f;
+    private const float SlideDeceleration = 5f;
     private const float HitGain = 1.07f;
     private const float CutPower = 1.3f;
-    private const float Margin = 1.12f;
+    private const float Margin = 1.3f;
 
     /// <summary>
     /// Centre-to-centre distance in the pitch's plane at which a cap (centre height <paramref name="capY"/>)

@@ -111,9 +111,18 @@ public sealed class HudMatch : Behaviour
 
     public void OnClickPlayerVsPlayer() => ChooseMode(false);
 
-    public void OnClickPlayerVsCpu() => ChooseMode(true);
+    /// <summary>A match against the computer at the level chosen last.</summary>
+    public void OnClickPlayerVsCpu() => ChooseMode(true, ComputerLevels.Remembered(UserData.Instance));
 
-    private void ChooseMode(bool againstComputer)
+    /// <summary>A level's button under "vs Computer": remembers the level and starts a match against it.</summary>
+    public void OnClickComputerLevel(int level)
+    {
+        var chosen = (ComputerLevel)level;
+        ComputerLevels.Remember(UserData.Instance, chosen);
+        ChooseMode(true, chosen);
+    }
+
+    private void ChooseMode(bool againstComputer, ComputerLevel level = ComputerLevel.Easy)
     {
         playerVsCpu = againstComputer;
         click?.Play();
@@ -126,7 +135,7 @@ public sealed class HudMatch : Behaviour
         // The old controller goes at the end of the frame; the new one plays from now on.
         Destroy(second.gameObject.GetComponent<ControllerBase>());
         second.playerController = againstComputer
-            ? second.gameObject.AddComponent<ControllerCPU>()
+            ? ComputerLevels.AddController(second.gameObject, level)
             : second.gameObject.AddComponent<ControllerPull>();
 
         SetText("SelectTeam/Selection 2/Name", againstComputer ? "Cpu" : "Player 2");

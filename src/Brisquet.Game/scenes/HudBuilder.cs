@@ -77,6 +77,7 @@ public static partial class HudBuilder
             .onClick.AddCall(hud, nameof(HudMatch.OnClickPlayerVsPlayer));
         UiBuilder.Button("PlayerVsCpu", m, UiBuilder.Centre, new Vector2(0f, -92f), size, "vs Computer", primary: true)
             .onClick.AddCall(hud, nameof(HudMatch.OnClickPlayerVsCpu));
+        ComputerLevelRowBuilder.Build(m, hud);
         LeagueButtonBuilder.Build(m);
 
         // Nearby play waits for network play; its buttons exist but stay hidden.
