@@ -26,6 +26,10 @@ public static class ShotAim
     private const float CutPower = 1.3f;
     private const float Margin = 1.3f;
 
+    // Measured too: a cut of φ sends the ball about 0.22 φ off the line of the centres, toward the cap's way.
+    private const float ThrowPerCut = 0.22f;
+    private const int ThrowIterations = 3;
+
     /// <summary>
     /// Centre-to-centre distance in the pitch's plane at which a cap (centre height <paramref name="capY"/>)
     /// meets the ball (centre height <paramref name="ballY"/>): the cap's rim touches the ball below its centre.
@@ -42,7 +46,8 @@ public static class ShotAim
     /// <summary>
     /// Aims a cap at the ball so that the ball leaves toward <paramref name="target"/>. False when the cap
     /// cannot meet the ball at that point from where it stands (it would touch the ball elsewhere first,
-    /// or the cut is too fine).
+    /// or the cut is too fine). The ball is thrown a little off the line of the centres toward the cap's
+    /// way (friction at the contact), so the line is turned the other way by as much.
     /// </summary>
     public static bool Aim(Vector3 cap, Vector3 ball, Vector2 target, out Vector2 direction, out float cutCosine, out float slide)
     {
@@ -53,22 +58,31 @@ public static class ShotAim
         cutCosine = 0f;
         slide = 0f;
         float length = toTarget.Length();
-        if (length < 1e-4f)
+        float reach = ContactDistance(cap.Y, ball.Y);
+        if (length < 1e-4f || Vector2.Distance(c, b) <= reach)
         {
             return false;
         }
         var u = toTarget / length;
-        var contact = b - u * ContactDistance(cap.Y, ball.Y);
-        var path = contact - c;
-        slide = path.Length();
-        if (slide < 1e-3f)
+        var line = u;
+        for (int i = 0; i < ThrowIterations; i++)
         {
-            return false;
+            var path = b - line * reach - c;
+            slide = path.Length();
+            if (slide < 1e-3f)
+            {
+                return false;
+            }
+            direction = path / slide;
+            float cut = MathF.Atan2(Cross(u, direction), Vector2.Dot(u, direction));
+            line = Turn(u, -ThrowPerCut * cut * 180f / MathF.PI);
         }
-        direction = path / slide;
-        cutCosine = Vector2.Dot(direction, u);
-        // Moving along u at the contact point means the cap meets the ball there first.
-        return cutCosine >= MinCutCosine && Vector2.Distance(c, b) > ContactDistance(cap.Y, ball.Y);
+        var final = b - line * reach - c;
+        slide = final.Length();
+        direction = final / slide;
+        cutCosine = Vector2.Dot(direction, line);
+        // Moving along the line at the contact point means the cap meets the ball there first.
+        return cutCosine >= MinCutCosine;
     }
 
     /// <summary>The impulse that sends the ball <paramref name="travel"/> units after a cap slide and cut, clamped to the usable range.</summary>
@@ -109,6 +123,8 @@ public static class ShotAim
     }
 
     public static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+
+    private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
 
     /// <summary>A horizontal impulse on the pitch's plane.</summary>
     public static Vector3 Impulse(Vector2 direction, float strength) => new(direction.X * strength, 0f, direction.Y * strength);
