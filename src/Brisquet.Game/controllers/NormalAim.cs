@@ -24,15 +24,18 @@ public static class NormalAim
     public const float LastDefenderCost = 25f;
 
     // Points along the attacked goal line, from its middle, and how far past the line they lie.
-    private static readonly float[] mouthOffsets = { 0f, -1f, 1f };
+    private static readonly float[] mouthOffsets = { 0f, -0.5f, 0.5f, -1f, 1f };
     private const float PastLine = 1f;
 
     // The ball should still roll when it reaches the target: the net stops it.
     private const float RunMargin = 5f;
 
     // Clearing: headings turned from the way to the goal, and how far the ball should run.
-    private static readonly float[] clearTurns = { 0f, -25f, 25f, -50f, 50f };
+    private static readonly float[] clearTurns = { 0f, -25f, 25f, -50f, 50f, -80f, 80f };
     private const float ClearRun = 9f;
+
+    /// <summary>Distance in front of the own goal's middle of the spot a covering cap goes to.</summary>
+    public const float CoverDepth = 2.5f;
 
     /// <summary>Direct shot strength when nothing better exists.</summary>
     public const float FallbackStrength = 12f;
@@ -85,7 +88,7 @@ public static class NormalAim
                 }
             }
         }
-        if (!found && !Nearest(view, ball, out shot))
+        if (!found && !Cover(view, ball, out shot) && !Nearest(view, ball, out shot))
         {
             return false;
         }
@@ -176,7 +179,45 @@ public static class NormalAim
         return true;
     }
 
-    /// <summary>The nearest cap that may move, shot at the ball's centre.</summary>
+    /// <summary>
+    /// With no shot at the ball worth making: slides the cap that may move and stands farthest up the
+    /// pitch to the cover spot, on the line from the ball to the own goal, without touching the ball.
+    /// </summary>
+    private static bool Cover(PitchView view, Vector3 ball, out PlannedShot shot)
+    {
+        shot = default;
+        if (view.OwnGoal is not { } own)
+        {
+            return false;
+        }
+        var b = ShotAim.Flat(ball);
+        var toBall = b - own.Centre;
+        float d = toBall.Length();
+        if (d < CoverDepth + 1f)
+        {
+            return false;
+        }
+        var spot = own.Centre + toBall / d * CoverDepth;
+        float farthest = float.NegativeInfinity;
+        foreach (var cap in view.OwnCaps)
+        {
+            var c = ShotAim.Flat(cap.transform.position);
+            float depth = own.Depth(c);
+            var way = spot - c;
+            float slide = way.Length();
+            if (!view.Movable(cap) || slide < 1f || depth <= farthest
+                || ShotAim.Blocks(c, spot, MatchScene.BallRadius + 0.2f, ball)
+                || Blocked(view, cap, c, spot, MatchScene.CapRadius))
+            {
+                continue;
+            }
+            farthest = depth;
+            shot = new PlannedShot(cap, way / slide, ShotAim.SlideImpulse(slide));
+        }
+        return farthest > float.NegativeInfinity;
+    }
+
+    /// <summary>The nearest cap that may move, shot at the ball's centre; one that would send it toward the own goal only when no other may.</summary>
     private static bool Nearest(PitchView view, Vector3 ball, out PlannedShot shot)
     {
         shot = default;
@@ -190,10 +231,16 @@ public static class NormalAim
             }
             var to = b - ShotAim.Flat(cap.transform.position);
             float d = to.Length();
+            var direction = d > 1e-4f ? to / d : Vector2.UnitX;
+            if (view.OwnGoal is { } own && Vector2.Dot(direction, -own.Inward) > 0.5f)
+            {
+                // Toward the own goal: ranked after every other cap.
+                d += 1000f;
+            }
             if (d < nearest)
             {
                 nearest = d;
-                shot = new PlannedShot(cap, d > 1e-4f ? to / d : Vector2.UnitX, FallbackStrength);
+                shot = new PlannedShot(cap, direction, FallbackStrength);
             }
         }
         return nearest < float.PositiveInfinity;

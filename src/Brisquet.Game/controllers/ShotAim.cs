@@ -103,6 +103,10 @@ public static class ShotAim
         return MathF.Max(0f, ballSpeed * TravelPerSpeed - TravelLost);
     }
 
+    /// <summary>The impulse that slides a cap about <paramref name="distance"/> units on the pitch.</summary>
+    public static float SlideImpulse(float distance) =>
+        Math.Clamp(MatchScene.CapMass * MathF.Sqrt(2f * SlideDeceleration * MathF.Max(distance, 0f)), 0f, MaxImpulse);
+
     /// <summary>True when a disc of <paramref name="radius"/> swept from a to b passes within reach of a cap at <paramref name="other"/>.</summary>
     public static bool Blocks(Vector2 a, Vector2 b, float radius, Vector3 other)
     {
