@@ -14,8 +14,8 @@ namespace Brisquet.Game;
 public static class NormalAim
 {
     /// <summary>Aim noise: up to this many degrees either way, and up to this share of the strength.</summary>
-    public const float AngleNoise = 2.5f;
-    public const float StrengthNoise = 0.08f;
+    public const float AngleNoise = 1.5f;
+    public const float StrengthNoise = 0.06f;
 
     /// <summary>Finest cut tried at goal: finer cuts throw the ball off the line of the centres too far to aim.</summary>
     public const float MinGoalCut = 0.7f;
