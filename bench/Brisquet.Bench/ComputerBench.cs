@@ -5,14 +5,17 @@ using Brisquet.Game;
 namespace Brisquet.Bench;
 
 /// <summary>
-/// The hard level's planner on the match scene: a headless match of the hard level against the easy
-/// one is played, and at each of the hard side's moves a separate planner plans from the pitch as it
-/// stands, one frame's share of physics steps per call, as the controller does. Prints the planning
+/// The hard level's planner on the match scene: headless matches of the hard level against the easy
+/// one are played, and at each of the hard side's moves a separate planner plans from the pitch as it
+/// stands, one frame's share of physics steps per call, as the controller does; the first moves warm it up. Prints the planning
 /// time per move, the longest and the median frame's share, and the bytes a frame's share allocates.
 /// </summary>
 public static class ComputerBench
 {
-    private const int Moves = 30;
+    // Moves planned before the figures are taken (the copy's physics grows its pools of contacts at
+    // new peaks for a while), and moves measured after them.
+    private const int WarmupMoves = 20;
+    private const int Moves = 40;
 
     public static void Run()
     {
@@ -21,6 +24,8 @@ public static class ComputerBench
         var world = new World(7, new Log());
         var host = new HeadlessHost(world, MatchSimulation.FrameTime);
         MatchSimulation.Prepare(world, record);
+        // Match after match in the same world, so that one planner sees many moves.
+        world.FindObjectOfType<MatchAutoStart>()!.restartAfterEndSeconds = 1f;
         var referee = MatchLookup.FindReferee(world);
         var hard = (ControllerCPUHard)referee.teams[0].playerController!;
         var team = referee.teams[0];
@@ -34,13 +39,9 @@ public static class ComputerBench
         long calls = 0;
         int moves = 0;
         int plannedAt = -1;
-        while (plans < Moves && world.Time.Time < 1500)
+        while (plans < Moves && world.Time.Time < 3000)
         {
             host.Step();
-            if (record.Ended)
-            {
-                break;
-            }
             bool hardToMove = referee.CurretnlySelectedTeam == team && referee.MovesAvailable;
             if (!hardToMove || record.Moves == plannedAt)
             {
@@ -52,7 +53,7 @@ public static class ComputerBench
             {
                 continue;
             }
-            bool measured = moves >= 8;
+            bool measured = moves > WarmupMoves;
             long start = Stopwatch.GetTimestamp();
             while (true)
             {
