@@ -1,6 +1,6 @@
 using Brisquet.Engine;
 
-namespace Brisquet.Engine.Tests;
+namespace Brisquet.Engine.Tests.Core;
 
 public sealed class SystemOrderTests
 {
@@ -67,5 +67,16 @@ public sealed class SystemOrderTests
         trace.Clear();
         world.Frame(0.016f);
         Assert.Equal("input late", trace[0]);
+    }
+
+    [Fact]
+    public void ANewWorldHasTheEngineSystemsAndNoneJoinsOnFirstUse()
+    {
+        var world = new World();
+        Assert.Same(world.Immediate, world.System<GLContext>());
+        Assert.Same(world.GetSystem<Engine.Physics>(), world.Physics());
+        int count = world.Systems.Count;
+        Assert.Throws<InvalidOperationException>(() => world.System<Probe>());
+        Assert.Equal(count, world.Systems.Count);
     }
 }
