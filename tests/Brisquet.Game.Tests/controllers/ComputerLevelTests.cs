@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brisquet.Engine;
-using Brisquet.Game.Tests.match;
 
 namespace Brisquet.Game.Tests.controllers;
 
@@ -14,9 +13,9 @@ public class ComputerLevelTests
     private const float BallY = MatchScene.BallRadius;
 
     /// <summary>A match whose second side plays at <paramref name="level"/>, kicked off, with the layout placed.</summary>
-    private static MatchFixture Layout(ComputerLevel level, Vector3 ball, Vector3[] own, Vector3[] other, int seed = 1)
+    private static MatchRulesFixture Layout(ComputerLevel level, Vector3 ball, Vector3[] own, Vector3[] other, int seed = 1)
     {
-        var m = new MatchFixture(seed);
+        var m = new MatchRulesFixture(seed);
         m.World.DestroyImmediate(m.Controller1);
         m.Team1.playerController = ComputerLevels.AddController(m.Team1.gameObject, level);
         m.KickOff();
@@ -24,7 +23,7 @@ public class ComputerLevelTests
         return m;
     }
 
-    private static void Place(MatchFixture m, Vector3 ball, Vector3[] own, Vector3[] other)
+    private static void Place(MatchRulesFixture m, Vector3 ball, Vector3[] own, Vector3[] other)
     {
         m.Place(m.Ball, ball);
         for (int i = 0; i < own.Length; i++)
@@ -43,7 +42,7 @@ public class ComputerLevelTests
     private static readonly Vector3[] awayDefenders = { Cap(6f, -8f), Cap(6f, 8f), Cap(10f, 0f) };
 
     /// <summary>Runs until the referee counts a goal or <paramref name="seconds"/> pass.</summary>
-    private static bool UntilGoal(MatchFixture m, float seconds)
+    private static bool UntilGoal(MatchRulesFixture m, float seconds)
     {
         return m.Host.RunUntil(() => m.Referee.State == Referee.MatchState.Goal, (int)(seconds / HeadlessHost.DefaultFrameTime));
     }
@@ -68,7 +67,7 @@ public class ComputerLevelTests
     }
 
     /// <summary>A plan of the hard side's move from the layout as it stands, run to its end.</summary>
-    private static ShotPlanner Plan(MatchFixture m)
+    private static ShotPlanner Plan(MatchRulesFixture m)
     {
         var planner = new ShotPlanner(new PitchView(m.Team1, m.Referee), m.World);
         Assert.True(planner.Begin());
@@ -122,7 +121,7 @@ public class ComputerLevelTests
     }
 
     /// <summary>Everything a match shows of its world after some play: poses, the next random draw, contacts, events.</summary>
-    private static string Trace(MatchFixture m, List<string> contacts)
+    private static string Trace(MatchRulesFixture m, List<string> contacts)
     {
         var bodies = m.World.FindObjectsOfType<Rigidbody>()
             .Select(rb => $"{rb.gameObject.name} {rb.position.X:R} {rb.position.Y:R} {rb.position.Z:R} {rb.velocity.X:R} {rb.rotation.W:R}");

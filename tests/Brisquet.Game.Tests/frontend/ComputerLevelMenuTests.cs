@@ -6,13 +6,13 @@ public class ComputerLevelMenuTests
 {
     private const string Row = "HudMainMenu/" + ComputerLevelRowBuilder.RowName;
 
-    private static Color ButtonColour(MatchFixture f, ComputerLevel level) =>
+    private static Color ButtonColour(GameFixture f, ComputerLevel level) =>
         f.Hud_($"{Row}/{ComputerLevels.Label(level)}").gameObject.GetComponent<Image>()!.color;
 
     [Fact]
     public void TheRowStandsUnderVsComputerWithEasyLitAtFirst()
     {
-        var f = new MatchFixture();
+        var f = new GameFixture();
         f.SkipTutorial();
         Assert.True(f.IsShown(Row));
         var vsComputer = f.Hud_("HudMainMenu/PlayerVsCpu").gameObject.GetComponent<RectTransform>()!.worldRect;
@@ -31,7 +31,7 @@ public class ComputerLevelMenuTests
     [InlineData(ComputerLevel.Hard, typeof(ControllerCPUHard))]
     public void ALevelsButtonPlaysThatLevelAndTheMenuRemembersIt(ComputerLevel level, Type controller)
     {
-        var f = new MatchFixture();
+        var f = new GameFixture();
         f.SkipTutorial();
         f.Click($"{Row}/{ComputerLevels.Label(level)}");
         f.RunUntilState(HudStateMachine.TeamsState);
