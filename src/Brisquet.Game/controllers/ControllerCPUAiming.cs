@@ -5,8 +5,8 @@ namespace Brisquet.Game;
 
 /// <summary>
 /// The common play of the computer levels that aim: each move waits a human-like 1.5 to 3 seconds of
-/// open play, until the ball touches the pitch and the subclass has a shot ready, then selects the cap,
-/// flicks it and counts the move. The subclass thinks while the wait runs.
+/// open play, until the ball may be played (on the pitch, or at rest where the pitch does not count it
+/// outside) and the subclass has a shot ready, then selects the cap, flicks it and counts the move. The subclass thinks while the wait runs.
 /// </summary>
 public abstract class ControllerCPUAiming : ControllerBase
 {
@@ -67,7 +67,7 @@ public abstract class ControllerCPUAiming : ControllerBase
         waited += Time.DeltaTime;
         Think();
         var ball = referee.Ball;
-        if (waited <= wait || ball is null || !ball.IsOnField || !TryChoose(out var shot))
+        if (waited <= wait || ball is null || !ball.IsPlayable || !TryChoose(out var shot))
         {
             return;
         }
