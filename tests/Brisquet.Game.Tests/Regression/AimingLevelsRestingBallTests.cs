@@ -34,8 +34,10 @@ public class AimingLevelsRestingBallTests
         Assert.True(host.RunUntil(() => ball.IsAtRest, 100));
         Assert.False(ball.IsOnField);
 
+        // The move comes within the longest wait and a plan, before the pitch would put the ball back.
         int moves = record.Moves;
-        Assert.True(host.RunUntil(() => record.Moves > moves, (int)(12f / MatchSimulation.FrameTime)), "no move at a ball resting on a cap");
+        Assert.True(host.RunUntil(() => record.Moves > moves, (int)(5f / MatchSimulation.FrameTime)), "no move at a ball resting on a cap");
+        Assert.Equal(0, record.RespawnsField);
         Assert.Empty(record.Violations);
     }
 }
