@@ -17,5 +17,6 @@ public static class Benchmarks
         ["simulate"] = SimulateBench.Run,
         ["crowd"] = CrowdBench.Run,
         ["cpu"] = ComputerBench.Run,
+        ["render"] = RenderBench.Run,
     };
 }
