@@ -169,6 +169,8 @@ public sealed class MatchPhysicsCopy : IDisposable
         copy.useGravity = rb.useGravity;
         copy.collisionDetectionMode = rb.collisionDetectionMode;
         copy.isKinematic = rb.isKinematic;
+        // Nothing draws the copy.
+        copy.interpolate = false;
         return copy;
     }
 
