@@ -8,7 +8,7 @@ namespace Brisquet.Bench;
 /// The hard level's planner on the match scene: headless matches of the hard level against the easy
 /// one are played, and at each of the hard side's moves a separate planner plans from the pitch as it
 /// stands, one frame's share of physics steps per call, as the controller does; the first moves warm it up. Prints the planning
-/// time per move, the longest and the median frame's share, and the bytes a frame's share allocates.
+/// time per move, the longest, 95th-percentile and median frame's share, and the bytes a frame's share allocates.
 /// </summary>
 public static class ComputerBench
 {
@@ -82,6 +82,7 @@ public static class ComputerBench
         frames.Sort();
         Measure.Print("cpu.hard.plan", plans == 0 ? 0 : planMs / plans, "ms");
         Measure.Print("cpu.hard.frame.max", frames.Count == 0 ? 0 : frames[^1], "ms");
+        Measure.Print("cpu.hard.frame.p95", frames.Count == 0 ? 0 : frames[frames.Count * 95 / 100], "ms");
         Measure.Print("cpu.hard.frame.median", frames.Count == 0 ? 0 : frames[frames.Count / 2], "ms");
         Measure.Print("cpu.hard.frames", plans == 0 ? 0 : (double)frames.Count / plans, "frames per move");
         Measure.Print("cpu.hard.alloc", calls == 0 ? 0 : (double)bytes / calls, "B");
