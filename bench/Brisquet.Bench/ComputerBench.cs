@@ -43,11 +43,11 @@ public static class ComputerBench
         {
             host.Step();
             bool hardToMove = referee.CurretnlySelectedTeam == team && referee.MovesAvailable;
-            if (!hardToMove || record.Moves == plannedAt)
+            if (!hardToMove || hard.ShotsMade == plannedAt)
             {
                 continue;
             }
-            plannedAt = record.Moves;
+            plannedAt = hard.ShotsMade;
             moves++;
             if (!planner.Begin())
             {
@@ -87,6 +87,5 @@ public static class ComputerBench
         Measure.Print("cpu.hard.frames", plans == 0 ? 0 : (double)frames.Count / plans, "frames per move");
         Measure.Print("cpu.hard.alloc", calls == 0 ? 0 : (double)bytes / calls, "B");
         Measure.Print("cpu.hard.moves", plans, "moves measured");
-        GC.KeepAlive(hard);
     }
 }

@@ -15,10 +15,10 @@ namespace Brisquet.Game;
 public sealed class ShotPlanner : IDisposable
 {
     /// <summary>Physics steps of rollouts per call of <see cref="Advance"/> from a frame: well under 4 ms here.</summary>
-    public const int StepsPerFrame = 20;
+    public const int StepsPerFrame = 24;
 
-    /// <summary>Longest rollout: 1.6 simulated seconds; where the ball still rolls its resting point is extrapolated.</summary>
-    public const int HorizonSteps = 80;
+    /// <summary>Longest rollout: 1.28 simulated seconds; where the ball still rolls its resting point is extrapolated.</summary>
+    public const int HorizonSteps = 64;
 
     public const float StepTime = GameTime.DefaultFixedDeltaTime;
 
