@@ -9,6 +9,9 @@ public sealed record SimulateOptions
     public int Seed { get; init; }
     public bool Json { get; init; }
 
+    /// <summary>Matches played at once, each on a core of its own; all the machine's cores unless given.</summary>
+    public int Parallel { get; init; } = Environment.ProcessorCount;
+
     /// <summary>The computer levels of the first and the second side (swapped every other match); null: both easy.</summary>
     public (ComputerLevel a, ComputerLevel b)? Levels { get; init; }
 

@@ -2,7 +2,7 @@ using System.CommandLine;
 
 namespace Brisquet;
 
-/// <summary>`brisquet simulate --matches N [--seed S] [--levels A,B] [--json]`: headless matches of the computer against itself.</summary>
+/// <summary>`brisquet simulate --matches N [--seed S] [--parallel K] [--levels A,B] [--json]`: headless matches of the computer against itself.</summary>
 public sealed class SimulateVerb
 {
     public const string Name = "simulate";
@@ -22,6 +22,13 @@ public sealed class SimulateVerb
         HelpName = "S",
     };
 
+    public Option<int> Parallel { get; } = new("--parallel")
+    {
+        Description = "Matches played at once, each in its own world on a core of its own (default: all cores); the results per seed are the same.",
+        HelpName = "K",
+        DefaultValueFactory = _ => Environment.ProcessorCount,
+    };
+
     public Option<string?> Levels { get; } = new("--levels")
     {
         Description = "Computer levels of the two sides, of easy, normal and hard: A plays side 1 and B side 2, swapped every other match.",
@@ -37,9 +44,11 @@ public sealed class SimulateVerb
     {
         Command.Options.Add(Matches);
         Command.Options.Add(Seed);
+        Command.Options.Add(Parallel);
         Command.Options.Add(Levels);
         Command.Options.Add(Json);
         Matches.AtLeast(1);
+        Parallel.AtLeast(1);
         Levels.Validators.Add(r =>
         {
             if (OptionChecks.TryValue(r, out string? text) && text is not null && !SimulateOptions.TryParseLevels(text, out _))
@@ -61,6 +70,7 @@ public sealed class SimulateVerb
         Matches = result.GetValue(Matches),
         Seed = result.GetValue(Seed),
         Json = result.GetValue(Json),
+        Parallel = result.GetValue(Parallel),
         Levels = result.GetValue(Levels) is { } text && SimulateOptions.TryParseLevels(text, out var levels) ? levels : null,
     };
 }
