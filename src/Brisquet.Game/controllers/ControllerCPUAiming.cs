@@ -121,8 +121,15 @@ public abstract class ControllerCPUAiming : ControllerBase
         SelectedCap = cap;
         LastShot = shot;
         ShotsMade++;
+        var impulse = ShotAim.Impulse(shot.Direction, shot.Strength);
+        if (moves is not null)
+        {
+            // A network match plays the move at a step both machines agree on.
+            moves.Shoot(this, cap, impulse);
+            return;
+        }
         referee.CurrentlySelectedCap = cap;
-        cap.GetComponent<Rigidbody>()?.AddForce(ShotAim.Impulse(shot.Direction, shot.Strength), ForceMode.Impulse);
+        cap.GetComponent<Rigidbody>()?.AddForce(impulse, ForceMode.Impulse);
         if (followTarget is not null && referee.CurrentlySelectedCap is { } selected)
         {
             followTarget.target = selected.transform;
