@@ -14,7 +14,7 @@ public static class ComputerBench
 {
     // Moves planned before the figures are taken (the copy's physics grows its pools of contacts at
     // new peaks for a while), and moves measured after them.
-    private const int WarmupMoves = 20;
+    private const int WarmupMoves = 6;
     private const int Moves = 40;
 
     public static void Run()
