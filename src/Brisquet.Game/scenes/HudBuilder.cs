@@ -85,7 +85,7 @@ public static partial class HudBuilder
 
         // Network play: one entry in the menu, its panel over the menu.
         var network = NetworkMenuBuilder.Build(m, hud);
-        UiBuilder.Button("NetworkGame", m, UiBuilder.Centre, new Vector2(0f, -232f), new Vector2(380f, 52f), "Network game", primary: false,
+        UiBuilder.Button("NetworkGame", m, UiBuilder.Centre, new Vector2(97f, -222f), new Vector2(186f, 52f), "Network game", primary: false,
                 fontSize: HudStyle.BodySize)
             .onClick.AddCall(network, nameof(NetworkMenu.Open));
 

@@ -10,7 +10,7 @@ internal static class LeagueButtonBuilder
 
     public static Button Build(Transform menu)
     {
-        var button = UiBuilder.Button(ButtonName, menu, UiBuilder.Centre, new Vector2(0f, -232f), new Vector2(380f, 56f), "League",
+        var button = UiBuilder.Button(ButtonName, menu, UiBuilder.Centre, new Vector2(-97f, -222f), new Vector2(186f, 52f), "League",
             primary: false, fontSize: HudStyle.BodySize);
         var link = button.gameObject.AddComponent<SceneLink>();
         link.sceneName = LeagueScene.Name;
