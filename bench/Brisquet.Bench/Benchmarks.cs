@@ -17,6 +17,7 @@ public static class Benchmarks
         ["simulate"] = SimulateBench.Run,
         ["startup"] = StartupBench.Run,
         ["crowd"] = CrowdBench.Run,
+        ["cpu"] = ComputerBench.Run,
         ["render"] = RenderBench.Run,
     };
 

@@ -145,19 +145,28 @@ public sealed class HudMatch : Behaviour
 
     public void OnClickPlayerVsPlayer() => ChooseMode(false);
 
-    public void OnClickPlayerVsCpu() => ChooseMode(true);
+    /// <summary>A match against the computer at the level chosen last.</summary>
+    public void OnClickPlayerVsCpu() => ChooseMode(true, ComputerLevels.Remembered(PlayerSettings.For(World)));
 
-    private void ChooseMode(bool againstComputer)
+    /// <summary>A level's button under "vs Computer": remembers the level and starts a match against it.</summary>
+    public void OnClickComputerLevel(int level)
+    {
+        var chosen = (ComputerLevel)level;
+        ComputerLevels.Remember(PlayerSettings.For(World), chosen);
+        ChooseMode(true, chosen);
+    }
+
+    private void ChooseMode(bool againstComputer, ComputerLevel level = ComputerLevel.Easy)
     {
         playerVsCpu = againstComputer;
         click?.Play();
         hud.SetTrigger(HudStateMachine.SelectTeam);
-        ConfigureSecondSide(againstComputer);
+        ConfigureSecondSide(againstComputer, level);
         SetText("SelectTeam/Selection 2/Name", againstComputer ? "Computer" : "Player 2");
     }
 
     /// <summary>The second side's camera settings and a new controller of the mode's kind.</summary>
-    private void ConfigureSecondSide(bool againstComputer)
+    private void ConfigureSecondSide(bool againstComputer, ComputerLevel level)
     {
         var second = referee.teams[1];
         second.izometricCameraOffset = againstComputer ? SideViews.FirstOffset : SideViews.SecondOffset;
@@ -167,7 +176,7 @@ public sealed class HudMatch : Behaviour
         // in the control style of the settings.
         if (againstComputer)
         {
-            SideControls.Replace(World, second, second.gameObject.AddComponent<ControllerCPU>());
+            SideControls.Replace(World, second, ComputerLevels.AddController(second.gameObject, level));
         }
         else
         {
@@ -205,7 +214,7 @@ public sealed class HudMatch : Behaviour
     private void QuickMatch()
     {
         playerVsCpu = false;
-        ConfigureSecondSide(false);
+        ConfigureSecondSide(false, ComputerLevel.Easy);
         SetText("SelectTeam/Selection 2/Name", "Player 2");
         KickOff(HudStateMachine.QuickMatch);
     }
