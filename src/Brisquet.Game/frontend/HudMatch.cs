@@ -44,6 +44,10 @@ public sealed class HudMatch : Behaviour
     private Image? flag1, flag2, swapFlag;
     private GameObject? active1, active2;
 
+    // The player's league match, when the league screen sent one; the player is always the first side.
+    private LeagueSession? league;
+    private Fixture? leagueFixture;
+
     /// <summary>False: two people on one machine; true: one person against the computer.</summary>
     public bool PlayerVsCpu => playerVsCpu;
 
@@ -74,7 +78,17 @@ public sealed class HudMatch : Behaviour
         active2 = transform.Find("Match/Info/Player 2/Active")?.gameObject;
         swapName = Child<Text>("PlayerSwap/Name");
         swapFlag = Child<Image>("PlayerSwap/Flag");
+
+        if (LeagueSession.Find(World) is { PendingMatch: { } fixture, Current: not null } session)
+        {
+            league = session;
+            leagueFixture = fixture;
+            hud.SetBool(HudStateMachine.League, true);
+        }
     }
+
+    /// <summary>True while this match is the player's league match.</summary>
+    public bool IsLeagueMatch => leagueFixture is not null;
 
     protected override void Start()
     {
@@ -83,6 +97,47 @@ public sealed class HudMatch : Behaviour
             selector.Init();
         }
         ball = World.Find(BallPath)?.transform;
+        if (leagueFixture is { } fixture && league?.Current is { } season)
+        {
+            StartLeagueMatch(season, fixture);
+        }
+    }
+
+    /// <summary>
+    /// The league's kick-off: the player's country (first side, by touch, or by the computer when the
+    /// session says so) against the opponent's, played by the computer at the season's level.
+    /// </summary>
+    private void StartLeagueMatch(Season season, Fixture fixture)
+    {
+        playerVsCpu = true;
+        var first = referee.teams[0];
+        var second = referee.teams[1];
+        SetComputerView(second, true);
+        ReplaceController(second, ComputerLevels.Create(second.gameObject, season.Level), second.playerController);
+        if (league?.PlayerLevel is { } auto)
+        {
+            ReplaceController(first, ComputerLevels.Create(first.gameObject, auto), first.playerController);
+        }
+        int opponent = fixture.Home == season.Player ? fixture.Away : fixture.Home;
+        first.Flag = League.FlagOf(World, season.PlayerCountry);
+        second.Flag = League.FlagOf(World, season.Teams[opponent]);
+        SetText("SelectTeam/Selection 2/Name", "Cpu");
+        ShowKickOff(first, second);
+    }
+
+    private static void ReplaceController(Team team, ControllerBase controller, ControllerBase? old)
+    {
+        if (old is not null && old != controller)
+        {
+            team.World.Destroy(old);
+        }
+        team.playerController = controller;
+    }
+
+    private static void SetComputerView(Team second, bool againstComputer)
+    {
+        second.izometricCameraOffset = againstComputer ? new Vector3(-1, 1, 0) : new Vector3(1, 1, 0);
+        second.overviewCameraRotation = againstComputer ? new Vector3(90, 90, 0) : new Vector3(90, -90, 0);
     }
 
     protected override void OnDestroy()
@@ -120,8 +175,7 @@ public sealed class HudMatch : Behaviour
         hud.SetTrigger(HudStateMachine.SelectTeam);
 
         var second = referee.teams[1];
-        second.izometricCameraOffset = againstComputer ? new Vector3(-1, 1, 0) : new Vector3(1, 1, 0);
-        second.overviewCameraRotation = againstComputer ? new Vector3(90, 90, 0) : new Vector3(90, -90, 0);
+        SetComputerView(second, againstComputer);
 
         // The old controller goes at the end of the frame; the new one plays from now on.
         Destroy(second.gameObject.GetComponent<ControllerBase>());
@@ -138,7 +192,13 @@ public sealed class HudMatch : Behaviour
         var second = referee.teams[1];
         first.Flag = Child<WorldTeams>("SelectTeam/Selection 1")?.SelectedCountry;
         second.Flag = Child<WorldTeams>("SelectTeam/Selection 2")?.SelectedCountry;
+        ShowKickOff(first, second);
+        hud.SetTrigger(HudStateMachine.KickOff);
+    }
 
+    /// <summary>The kick-off screen's names and flags, the pitch's flags, and the match reset for kick-off.</summary>
+    private void ShowKickOff(Team first, Team second)
+    {
         // Against the computer its side is shown first, facing the player.
         var slot1 = playerVsCpu ? second : first;
         var slot2 = playerVsCpu ? first : second;
@@ -150,7 +210,6 @@ public sealed class HudMatch : Behaviour
         SetPitchFlag(NorthFlagTag, first.Flag);
         SetPitchFlag(SouthFlagTag, second.Flag);
 
-        hud.SetTrigger(HudStateMachine.KickOff);
         referee.ResetMatchInfo();
         Ads.Instance.HideBottomBanner();
     }
@@ -166,6 +225,11 @@ public sealed class HudMatch : Behaviour
 
     private void EndMatch()
     {
+        if (leagueFixture is not null && league is not null)
+        {
+            // Saved at the final whistle, so the result is kept whatever happens next.
+            league.RecordPlayerMatch(referee.teams[0].Score, referee.teams[1].Score);
+        }
         hud.updateMode = AnimatorUpdateMode.Normal;
         hud.SetTrigger(HudStateMachine.EndMatch);
         Ads.Instance.CacheInterstitial();
@@ -197,6 +261,13 @@ public sealed class HudMatch : Behaviour
     }
 
     private void OnPlayMatchAnimationState() => referee.ResumeMatchAfterGoal();
+
+    /// <summary>The end of a league match's final score: back to the league screen.</summary>
+    private void OnLeagueMatchDone()
+    {
+        Time.TimeScale = origTimeScale;
+        World.Scenes.LoadScene(LeagueScene.Name);
+    }
 
     private void OnGoalAnimationEnd()
     {

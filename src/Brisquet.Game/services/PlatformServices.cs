@@ -20,6 +20,7 @@ public static class PlatformServices
         world.SetService<IUrlLauncher>(new SystemUrlLauncher(world.Log));
         string file = Path.Combine(UserFolders.Config, EncryptedPreferenceStore.FileName);
         world.SetService<IPreferenceStore>(new EncryptedPreferenceStore(file, settings.PreferencesPassword, world.Log));
+        world.SetService(new SeasonStore(Path.Combine(UserFolders.Data, SeasonStore.FileName)));
         var ads = world.System<HouseAds>();
         ads.loadDelay = settings.AdLoadDelay;
         ads.failLoads = settings.AdLoadFails;
@@ -34,6 +35,18 @@ public static class PlatformServices
         }
         var memory = new MemoryPreferenceStore(password, world.Log);
         world.SetService<IPreferenceStore>(memory);
+        return memory;
+    }
+
+    /// <summary>The world's season store; one in memory when the host installed none.</summary>
+    public static SeasonStore Seasons(World world)
+    {
+        if (world.GetService<SeasonStore>() is { } store)
+        {
+            return store;
+        }
+        var memory = new SeasonStore(null);
+        world.SetService(memory);
         return memory;
     }
 

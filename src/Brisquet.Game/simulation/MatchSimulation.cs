@@ -41,8 +41,11 @@ public static class MatchSimulation
         return new SimulationResult(matches, clock.Elapsed.TotalSeconds);
     }
 
-    /// <summary>Plays one match from kick-off to the final whistle.</summary>
-    public static MatchRecord RunMatch(int index, int seed)
+    /// <summary>
+    /// Plays one match from kick-off to the final whistle. <paramref name="setUp"/>, when given, runs on the
+    /// prepared world before the first frame (the league gives the sides to the computer's levels there).
+    /// </summary>
+    public static MatchRecord RunMatch(int index, int seed, Action<World>? setUp = null)
     {
         var record = new MatchRecord(index, seed);
         var watch = new LogWatch { Record = record };
@@ -52,6 +55,7 @@ public static class MatchSimulation
         try
         {
             Prepare(world, record);
+            setUp?.Invoke(world);
             long bytes = 0;
             long measured = 0;
             while (!record.Ended && world.Time.Time < MaxSimulatedSeconds)

@@ -1,0 +1,43 @@
+using Brisquet.Engine;
+
+namespace Brisquet.Game;
+
+/// <summary>
+/// The computer's levels by name, and the one place that turns a level into the controller that plays
+/// a side. Until the levels of the computer land, "Easy" (the computer of Part 2.3) is the only one.
+/// </summary>
+public static class ComputerLevels
+{
+    public const string Easy = "Easy";
+
+    /// <summary>The levels a player can choose, easiest first.</summary>
+    public static IReadOnlyList<string> Names { get; } = new[] { Easy };
+
+    public static bool IsKnown(string level) => Names.Contains(level);
+
+    /// <summary>The level a name stands for; an unknown name (a file from a later game) plays as Easy.</summary>
+    public static string Resolve(string level) => IsKnown(level) ? level : Easy;
+
+    /// <summary>Adds the controller of the level to a side's object (the factory point).</summary>
+    public static ControllerBase Create(GameObject side, string level) => Resolve(level) switch
+    {
+        _ => side.AddComponent<ControllerCPU>(),
+    };
+
+    /// <summary>
+    /// Gives a side to the computer at a level at once: the old controller goes immediately, the new
+    /// one keeps its enabled state, and the team points at it.
+    /// </summary>
+    public static ControllerBase PlaySide(Team team, string level)
+    {
+        bool wasEnabled = team.playerController?.enabled ?? false;
+        if (team.playerController is { } old)
+        {
+            team.World.DestroyImmediate(old);
+        }
+        var controller = Create(team.gameObject, level);
+        controller.enabled = wasEnabled;
+        team.playerController = controller;
+        return controller;
+    }
+}

@@ -1,0 +1,99 @@
+using System.Collections.Concurrent;
+using Brisquet.Engine;
+
+namespace Brisquet.Game;
+
+/// <summary>
+/// Plays league fixtures out headless with the real match simulation (the match scene, its rules and
+/// physics, as <c>brisquet simulate</c>), each in a world of its own seeded from the season and the
+/// fixture, on threads of their own: a window keeps drawing while a round is played, and the same
+/// season always gives the same results.
+/// </summary>
+public sealed class RoundSimulation
+{
+    private readonly (Fixture fixture, int seed, string homeLevel, string awayLevel)[] jobs;
+    private readonly ConcurrentQueue<FixtureResult> finished = new();
+    private readonly List<Thread> threads = new();
+    private int done;
+    private int next;
+
+    /// <param name="levelOf">The computer's level that plays a team; Easy for every team when not given.</param>
+    public RoundSimulation(Season season, IEnumerable<Fixture> fixtures, Func<int, string>? levelOf = null)
+    {
+        levelOf ??= _ => ComputerLevels.Easy;
+        jobs = fixtures.Select(f => (f, season.SeedOf(f), levelOf(f.Home), levelOf(f.Away))).ToArray();
+    }
+
+    /// <summary>Fixtures to play in all.</summary>
+    public int Total => jobs.Length;
+
+    /// <summary>Fixtures played so far (taken or not).</summary>
+    public int Done => Volatile.Read(ref done);
+
+    public bool IsComplete => Done >= Total;
+
+    public bool Started => threads.Count > 0;
+
+    /// <summary>Starts the matches, at most <paramref name="parallel"/> at a time (one a processor by default).</summary>
+    public RoundSimulation Start(int parallel = 0)
+    {
+        if (Started)
+        {
+            return this;
+        }
+        int count = Math.Clamp(parallel > 0 ? parallel : Environment.ProcessorCount, 1, Math.Max(1, jobs.Length));
+        for (int i = 0; i < count; i++)
+        {
+            var thread = new Thread(Work) { IsBackground = true, Name = $"league match {i + 1}" };
+            threads.Add(thread);
+            thread.Start();
+        }
+        return this;
+    }
+
+    /// <summary>A result played since the last call, if any (in the order the matches ended).</summary>
+    public bool TryTake(out FixtureResult result) => finished.TryDequeue(out result);
+
+    /// <summary>Waits for every match and returns the results in the order of the fixtures given.</summary>
+    public IReadOnlyList<FixtureResult> RunToEnd(int parallel = 0)
+    {
+        Start(parallel);
+        foreach (var t in threads)
+        {
+            t.Join();
+        }
+        var all = new List<FixtureResult>();
+        while (finished.TryDequeue(out var r))
+        {
+            all.Add(r);
+        }
+        return jobs.Select(j => all.First(r => r.Round == j.fixture.Round && r.Home == j.fixture.Home && r.Away == j.fixture.Away)).ToList();
+    }
+
+    /// <summary>Plays one fixture on the calling thread: the home team is the match's first side.</summary>
+    public static FixtureResult Play(Fixture f, int seed, string homeLevel, string awayLevel)
+    {
+        var record = MatchSimulation.RunMatch(f.Slot + 1, seed, world =>
+        {
+            var referee = MatchLookup.FindReferee(world);
+            ComputerLevels.PlaySide(referee.teams[0], homeLevel);
+            ComputerLevels.PlaySide(referee.teams[1], awayLevel);
+        });
+        return new FixtureResult(f.Round, f.Home, f.Away, record.Score[0], record.Score[1]);
+    }
+
+    private void Work()
+    {
+        while (true)
+        {
+            int i = Interlocked.Increment(ref next) - 1;
+            if (i >= jobs.Length)
+            {
+                return;
+            }
+            var (fixture, seed, home, away) = jobs[i];
+            finished.Enqueue(Play(fixture, seed, home, away));
+            Interlocked.Increment(ref done);
+        }
+    }
+}
