@@ -9,22 +9,6 @@ namespace Brisquet.Game;
 // itself (table, results, the next match, the round played out) and the champion.
 public sealed partial class League
 {
-    /// <summary>What the screen shows.</summary>
-    public enum Mode
-    {
-        /// <summary>The start: continue the saved season or begin a new one; the past seasons.</summary>
-        Start,
-
-        /// <summary>A new season's set-up: the player's country, the computer's level.</summary>
-        Setup,
-
-        /// <summary>The season: the table, the next match, a round being played out.</summary>
-        Season,
-
-        /// <summary>The champion's screen at the end of a season.</summary>
-        Champion,
-    }
-
     private const string TableTab = "Table";
     private const string ResultsTab = "Results";
 
@@ -34,13 +18,15 @@ public sealed partial class League
     private string tab = TableTab;
     private int shownResults = -1;
     private bool shownSimulating;
+    private int shownDone = -1;
+    private float shownProgress = -1f;
     private SeasonSummary? champion;
     private AudioSource? click;
 
     // True while the table shows the draw made at start, which a new season then keeps.
     private bool freshDraw;
 
-    public Mode Current { get; private set; } = Mode.Start;
+    public LeagueMode Current { get; private set; } = LeagueMode.Start;
 
     /// <summary>The tab shown: "Table" or "Results".</summary>
     public string Tab => tab;
@@ -51,7 +37,7 @@ public sealed partial class League
     public string SetupLevel => setupLevel;
 
     /// <summary>The team whose row is lit: the player's.</summary>
-    private int HighlightedTeam => Current == Mode.Setup ? setupPlayer : session.Current?.Player ?? -1;
+    private int HighlightedTeam => Current == LeagueMode.Setup ? setupPlayer : session.Current?.Player ?? -1;
 
     private void StartSeasonScreen()
     {
@@ -82,7 +68,7 @@ public sealed partial class League
             World.Scenes.LoadScene(LeagueScene.BackScene);
             return;
         }
-        if (Current != Mode.Season || session.Current is not { } season)
+        if (Current != LeagueMode.Season || session.Current is not { } season)
         {
             return;
         }
@@ -95,7 +81,7 @@ public sealed partial class League
             }
             RefreshSeason();
         }
-        else if (session.Simulation is { } sim)
+        else if (session.Simulation is { } sim && (sim.Done != shownDone || MathF.Abs(sim.Progress - shownProgress) >= 0.01f))
         {
             ShowProgress(sim);
         }
@@ -105,7 +91,7 @@ public sealed partial class League
 
     private void ShowStart()
     {
-        Current = Mode.Start;
+        Current = LeagueMode.Start;
         ShowPanels(start: true);
         var season = session.Current;
         SetText(LeagueScene.StartPanel + "/Heading", season is null ? "A season of ten" : $"Season {season.Number}");
@@ -125,7 +111,7 @@ public sealed partial class League
 
     private void ShowSetup()
     {
-        Current = Mode.Setup;
+        Current = LeagueMode.Setup;
         ShowPanels(setup: true);
         if (!freshDraw || countries.Count < 2)
         {
@@ -168,7 +154,7 @@ public sealed partial class League
 
     private void ShowSeason()
     {
-        Current = Mode.Season;
+        Current = LeagueMode.Season;
         ShowPanels(next: true);
         session.PlayRestOfRound();
         RefreshSeason();
@@ -204,6 +190,7 @@ public sealed partial class League
         }
         SetText(next + "/Level", $"Computer: {season.Level}");
         SetActive(next + "/Play", toPlay);
+        shownDone = -1;
         if (session.Simulation is { } sim)
         {
             ShowProgress(sim);
@@ -218,21 +205,25 @@ public sealed partial class League
     private void ShowProgress(RoundSimulation sim)
     {
         string next = LeagueScene.NextPanel;
-        SetActive(next + "/Progress", true);
-        // The bar moves on while a match is played too: each match counts once it ends, and half while it runs.
-        float fraction = sim.Total == 0 ? 1f : Math.Clamp(sim.Done / (float)sim.Total, 0f, 1f);
+        // The bar follows the matches' clocks; the text changes only when a match ends.
+        shownProgress = sim.Progress;
         if (transform.Find(next + "/Progress/Fill")?.gameObject.GetComponent<RectTransform>() is { } fill)
         {
-            fill.sizeDelta = new Vector2(LeagueScene.ProgressWidth * fraction, fill.sizeDelta.Y);
+            fill.sizeDelta = new Vector2(LeagueScene.ProgressWidth * shownProgress, fill.sizeDelta.Y);
         }
-        SetText(next + "/Status", $"Playing the other matches of the round: {sim.Done} of {sim.Total} played");
+        SetActive(next + "/Progress", true);
+        if (sim.Done != shownDone)
+        {
+            shownDone = sim.Done;
+            SetText(next + "/Status", $"Playing the other matches of the round: {shownDone} of {sim.Total} played");
+        }
     }
 
     private void ShowChampion()
     {
         var summary = session.FinishSeason() ?? champion;
         champion = summary;
-        Current = Mode.Champion;
+        Current = LeagueMode.Champion;
         transform.Find(LeagueScene.ChampionPath)?.gameObject.SetActive(true);
         if (summary is null)
         {
@@ -277,7 +268,7 @@ public sealed partial class League
     /// <summary>In the set-up: the player plays as this team of the draw.</summary>
     public void ChoosePlayerTeam(int team)
     {
-        if (Current != Mode.Setup || team < 0 || team >= countries.Count)
+        if (Current != LeagueMode.Setup || team < 0 || team >= countries.Count)
         {
             return;
         }
@@ -292,7 +283,7 @@ public sealed partial class League
     /// </summary>
     public void OnClickSwapIn()
     {
-        if (Current != Mode.Setup)
+        if (Current != LeagueMode.Setup)
         {
             return;
         }
@@ -327,7 +318,7 @@ public sealed partial class League
 
     public void OnClickStartSeason()
     {
-        if (Current != Mode.Setup)
+        if (Current != LeagueMode.Setup)
         {
             return;
         }
@@ -342,7 +333,7 @@ public sealed partial class League
     /// <summary>Plays the player's match of the round: to the match scene, which returns here at the end.</summary>
     public void OnClickPlay()
     {
-        if (Current != Mode.Season || session.Current is not { } season || session.Simulation is not null)
+        if (Current != LeagueMode.Season || session.Current is not { } season || session.Simulation is not null)
         {
             return;
         }

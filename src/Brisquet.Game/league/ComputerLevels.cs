@@ -4,7 +4,7 @@ namespace Brisquet.Game;
 
 /// <summary>
 /// The computer's levels by name, and the one place that turns a level into the controller that plays
-/// a side. Until the levels of the computer land, "Easy" (the computer of Part 2.3) is the only one.
+/// a side. Until the levels of the computer land, "Easy" (the computer that shoots straight at the ball) is the only one.
 /// </summary>
 public static class ComputerLevels
 {

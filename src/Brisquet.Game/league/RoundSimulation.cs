@@ -14,6 +14,8 @@ public sealed class RoundSimulation
     private readonly (Fixture fixture, int seed, string homeLevel, string awayLevel)[] jobs;
     private readonly ConcurrentQueue<FixtureResult> finished = new();
     private readonly List<Thread> threads = new();
+    private readonly float[] progress;
+    private readonly FixtureResult[] played;
     private int done;
     private int next;
 
@@ -22,6 +24,26 @@ public sealed class RoundSimulation
     {
         levelOf ??= _ => ComputerLevels.Easy;
         jobs = fixtures.Select(f => (f, season.SeedOf(f), levelOf(f.Home), levelOf(f.Away))).ToArray();
+        progress = new float[jobs.Length];
+        played = new FixtureResult[jobs.Length];
+    }
+
+    /// <summary>How much of the round has been played, from 0 to 1, by the matches' clocks.</summary>
+    public float Progress
+    {
+        get
+        {
+            if (jobs.Length == 0)
+            {
+                return 1f;
+            }
+            float sum = 0f;
+            for (int i = 0; i < progress.Length; i++)
+            {
+                sum += Volatile.Read(ref progress[i]);
+            }
+            return Math.Clamp(sum / jobs.Length, 0f, 1f);
+        }
     }
 
     /// <summary>Fixtures to play in all.</summary>
@@ -54,7 +76,10 @@ public sealed class RoundSimulation
     /// <summary>A result played since the last call, if any (in the order the matches ended).</summary>
     public bool TryTake(out FixtureResult result) => finished.TryDequeue(out result);
 
-    /// <summary>Waits for every match and returns the results in the order of the fixtures given.</summary>
+    /// <summary>
+    /// Waits for every match and returns the results in the order of the fixtures given; they stay to be
+    /// taken with <see cref="TryTake"/> as well.
+    /// </summary>
     public IReadOnlyList<FixtureResult> RunToEnd(int parallel = 0)
     {
         Start(parallel);
@@ -62,23 +87,28 @@ public sealed class RoundSimulation
         {
             t.Join();
         }
-        var all = new List<FixtureResult>();
-        while (finished.TryDequeue(out var r))
-        {
-            all.Add(r);
-        }
-        return jobs.Select(j => all.First(r => r.Round == j.fixture.Round && r.Home == j.fixture.Home && r.Away == j.fixture.Away)).ToList();
+        return played.ToArray();
     }
 
     /// <summary>Plays one fixture on the calling thread: the home team is the match's first side.</summary>
-    public static FixtureResult Play(Fixture f, int seed, string homeLevel, string awayLevel)
+    public static FixtureResult Play(Fixture f, int seed, string homeLevel, string awayLevel, float[]? progress = null, int slot = 0)
     {
         var record = MatchSimulation.RunMatch(f.Slot + 1, seed, world =>
         {
             var referee = MatchLookup.FindReferee(world);
             ComputerLevels.PlaySide(referee.teams[0], homeLevel);
             ComputerLevels.PlaySide(referee.teams[1], awayLevel);
+            if (progress is not null)
+            {
+                var probe = referee.gameObject.AddComponent<MatchProgress>();
+                probe.slots = progress;
+                probe.index = slot;
+            }
         });
+        if (progress is not null)
+        {
+            Volatile.Write(ref progress[slot], 1f);
+        }
         return new FixtureResult(f.Round, f.Home, f.Away, record.Score[0], record.Score[1]);
     }
 
@@ -92,7 +122,9 @@ public sealed class RoundSimulation
                 return;
             }
             var (fixture, seed, home, away) = jobs[i];
-            finished.Enqueue(Play(fixture, seed, home, away));
+            var result = Play(fixture, seed, home, away, progress, i);
+            played[i] = result;
+            finished.Enqueue(result);
             Interlocked.Increment(ref done);
         }
     }

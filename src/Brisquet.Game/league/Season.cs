@@ -1,23 +1,5 @@
 namespace Brisquet.Game;
 
-/// <summary>One played fixture of a season: the round (from 0), the two team numbers as drawn (home first) and the goals.</summary>
-public readonly record struct FixtureResult(int Round, int Home, int Away, int HomeGoals, int AwayGoals)
-{
-    public bool Involves(int team) => Home == team || Away == team;
-
-    /// <summary>Goals of <paramref name="team"/> and of its opponent in this fixture.</summary>
-    public (int scored, int conceded) GoalsOf(int team) => team == Home ? (HomeGoals, AwayGoals) : (AwayGoals, HomeGoals);
-}
-
-/// <summary>A fixture still to play or played: its round, its slot in the round and its two teams.</summary>
-public readonly record struct Fixture(int Round, int Slot, int Home, int Away)
-{
-    public bool Involves(int team) => Home == team || Away == team;
-}
-
-/// <summary>A finished season as the history keeps it.</summary>
-public sealed record SeasonSummary(int Number, string Champion, string PlayerCountry, int PlayerPosition, int PlayerPoints);
-
 /// <summary>
 /// A league season: ten countries, the player's among them, the round robin drawn for them (a round
 /// is the flat array team, opponent, team, opponent, ... of the fixture draw), the computer's level in

@@ -36,13 +36,13 @@ public class SeasonFlowTests
         var f = OpenLeague();
         var w = f.World;
         var league = w.FindObjectOfType<League>()!;
-        Assert.Equal(League.Mode.Start, league.Current);
+        Assert.Equal(LeagueMode.Start, league.Current);
         Assert.False(Screen(f).Find(LeagueScene.StartPanel + "/Continue")!.gameObject.activeSelf);
         var drawn = league.countries.Select(c => c.country).ToList();
 
         // ---- a new season: the drawn ten, the fourth row made the player's, a country from the strips swapped in ----
         Press(f, LeagueScene.StartPanel + "/NewSeason");
-        Assert.Equal(League.Mode.Setup, league.Current);
+        Assert.Equal(LeagueMode.Setup, league.Current);
         Assert.Equal(drawn, league.countries.Select(c => c.country));
         var rows = Screen(f).Find("Scroll View/Viewport/Content")!;
         rows.GetChild(3).gameObject.GetComponent<Button>()!.onClick.Invoke();
@@ -55,7 +55,7 @@ public class SeasonFlowTests
         Assert.Equal(drawn.Where((_, i) => i != 3), league.countries.Where((_, i) => i != 3).Select(c => c.country));
         var draw = league.Matches.Select(t => (int[])t.Clone()).ToList();
         Press(f, LeagueScene.SetupPanel + "/StartSeason");
-        Assert.Equal(League.Mode.Season, league.Current);
+        Assert.Equal(LeagueMode.Season, league.Current);
 
         var session = LeagueSession.Find(w)!;
         session.PlayerLevel = ComputerLevels.Easy;
@@ -102,7 +102,7 @@ public class SeasonFlowTests
         Assert.Equal(season.Results.Sum(r => r.HomeGoals + r.AwayGoals), table.Sum(r => r.GoalsFor));
 
         league = w.FindObjectOfType<League>()!;
-        Assert.Equal(League.Mode.Champion, league.Current);
+        Assert.Equal(LeagueMode.Champion, league.Current);
         Assert.True(Screen(f).Find(LeagueScene.ChampionPath)!.gameObject.activeInHierarchy);
         Assert.Equal(table[0].Country, TextOf(f, LeagueScene.ChampionPath + "/Card/Country"));
         Assert.Null(session.Current);
@@ -117,7 +117,7 @@ public class SeasonFlowTests
         Assert.Equal(history, Assert.Single(reread.File.History));
 
         Press(f, LeagueScene.ChampionPath + "/Card/Done");
-        Assert.Equal(League.Mode.Start, league.Current);
+        Assert.Equal(LeagueMode.Start, league.Current);
         Assert.Contains($"Season 1: {table[0].Country} champions", TextOf(f, LeagueScene.StartPanel + "/History"));
     }
 
