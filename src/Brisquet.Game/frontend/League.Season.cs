@@ -20,6 +20,8 @@ public sealed partial class League
     private bool shownSimulating;
     private int shownDone = -1;
     private float shownProgress = -1f;
+    private Sprite? shownSelection;
+    private WorldTeams? selector;
     private SeasonSummary? champion;
     private AudioSource? click;
 
@@ -68,6 +70,11 @@ public sealed partial class League
             World.Scenes.LoadScene(LeagueScene.BackScene);
             return;
         }
+        if (Current == LeagueMode.Setup)
+        {
+            FollowSelector();
+            return;
+        }
         if (Current != LeagueMode.Season || session.Current is not { } season)
         {
             return;
@@ -86,6 +93,19 @@ public sealed partial class League
             ShowProgress(sim);
         }
     }
+
+    // The swap button names the flag the strip has selected, as the player scrolls it.
+    private void FollowSelector()
+    {
+        var selected = Selector?.SelectedCountry;
+        if (!ReferenceEquals(selected, shownSelection))
+        {
+            shownSelection = selected;
+            SetText(LeagueScene.SetupPanel + "/SwapIn/Label", selected is null ? "Swap in" : $"Swap in {selected.name}");
+        }
+    }
+
+    private WorldTeams? Selector => selector ??= transform.Find(LeagueScene.SelectorPath)?.gameObject.GetComponent<WorldTeams>();
 
     // ---- the modes ----
 
@@ -124,7 +144,7 @@ public sealed partial class League
         {
             setupLevel = ComputerLevels.Easy;
         }
-        transform.Find(LeagueScene.SelectorPath)?.gameObject.GetComponent<WorldTeams>()?.Init();
+        Selector?.Init();
         SetText(LeagueScene.TabsPath + "/Round", "New season");
         RefreshSetup();
         ShowFirstTurn();
@@ -136,8 +156,8 @@ public sealed partial class League
         FillRows(countries.Select((c, i) => (i, c)).ToList(), clickable: true);
         SetText(LeagueScene.SetupPanel + "/Choice",
             $"You play as {countries[setupPlayer].country}. Pick a row, or a flag below and swap it in for that row.");
-        var selected = transform.Find(LeagueScene.SelectorPath)?.gameObject.GetComponent<WorldTeams>()?.SelectedCountry?.name;
-        SetText(LeagueScene.SetupPanel + "/SwapIn/Label", selected is null ? "Swap in" : $"Swap in {selected}");
+        shownSelection = null;
+        FollowSelector();
         foreach (var level in ComputerLevels.Names)
         {
             var b = transform.Find(LeagueScene.SetupPanel + "/Levels/" + level);
@@ -198,7 +218,7 @@ public sealed partial class League
         else
         {
             SetActive(next + "/Progress", false);
-            SetText(next + "/Status", toPlay ? $"{PositionText(season)}." : "");
+            SetText(next + "/Status", toPlay ? $"You are {PositionText(season)}." : "");
         }
     }
 
@@ -245,7 +265,7 @@ public sealed partial class League
         SetActive(LeagueScene.SetupPanel, setup);
         SetActive(LeagueScene.NextPanel, next);
         SetActive(LeagueScene.ChampionPath, false);
-        SetActive(LeagueScene.TabsPath + "/Results", !setup);
+        SetActive(LeagueScene.TabsPath + "/Results", !setup && session.Current is not null);
     }
 
     // ---- buttons ----
@@ -288,7 +308,7 @@ public sealed partial class League
             return;
         }
         Click();
-        var selected = transform.Find(LeagueScene.SelectorPath)?.gameObject.GetComponent<WorldTeams>()?.SelectedCountry?.name;
+        var selected = Selector?.SelectedCountry?.name;
         if (selected is null)
         {
             return;

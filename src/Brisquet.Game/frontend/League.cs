@@ -114,6 +114,7 @@ public sealed partial class League : Behaviour
         SetText(entry, "GoalsFor", data.goalsFor);
         SetText(entry, "GoalsAgainst", data.goalsAgainst);
         SetText(entry, "Points", data.points);
+        SetText(entry, LeagueEntryTemplate.PlayedChild, data.won + data.drawn + data.lost);
     }
 
     private static void SetText(Transform entry, string child, int value) =>

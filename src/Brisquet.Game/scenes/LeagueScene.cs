@@ -46,7 +46,7 @@ public static class LeagueScene
 
     private static readonly (string name, string text)[] HeaderTexts =
     {
-        ("Position", "#"), ("Country", "Country"), ("Won", "W"), ("Drawn", "D"), ("Lost", "L"),
+        ("Position", "#"), ("Country", "Country"), (LeagueEntryTemplate.PlayedChild, "P"), ("Won", "W"), ("Drawn", "D"), ("Lost", "L"),
         ("GoalsFor", "GF"), ("GoalsAgainst", "GA"), ("Points", "Pts"),
     };
 
