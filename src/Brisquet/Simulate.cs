@@ -11,21 +11,8 @@ namespace Brisquet;
 /// </summary>
 public static class Simulate
 {
-    public const string Verb = "simulate";
-
-    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors, bool showProgress)
+    public static int Run(SimulateOptions options, TextWriter output, TextWriter errors, bool showProgress)
     {
-        SimulateOptions options;
-        try
-        {
-            options = SimulateOptions.Parse(args);
-        }
-        catch (FormatException e)
-        {
-            errors.WriteLine($"brisquet: {e.Message}");
-            return 2;
-        }
-
         var result = MatchSimulation.Run(options.Matches, options.Seed, record =>
         {
             if (showProgress)

@@ -19,7 +19,7 @@ public sealed partial class World
 
     /// <summary>
     /// Runs one hook on every system. Each pass walks a snapshot, so a system added during the pass
-    /// (a first use from inside a callback) joins from the next pass on.
+    /// joins from the next pass on.
     /// Input goes to the highest overlay layer first, drawing to the lowest first; ties keep the order of adding.
     /// <paramref name="step"/> is the physics step's length, for that hook only.
     /// </summary>

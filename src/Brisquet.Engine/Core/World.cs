@@ -75,6 +75,35 @@ public sealed partial class World
         Log = log ?? new Log();
         Scenes = new SceneManager(this);
         current = this;
+        AddEngineSystems();
+    }
+
+    /// <summary>
+    /// The engine's systems, created once here in this fixed order whatever scene loads first. Hooks without a
+    /// layer (physics step, animate, end of frame, scene unloaded) run in this order; input goes to the highest
+    /// <see cref="EngineSystem.OverlayLayer"/> first and overlays draw lowest first, ties in this order.
+    /// </summary>
+    private void AddEngineSystems()
+    {
+        // Input claimers: a full-screen advert takes the pointer before the interface beneath it.
+        AddSystem(new HouseAds());
+        // Physics: the fixed steps, contacts and triggers.
+        AddSystem(new Physics());
+        // Animation: the state machines advance after Update.
+        AddSystem(new AnimationSystem());
+        // Particles: they move after the animators, on scaled time; the registry also lists what the renderer draws.
+        AddSystem(new RenderRegistry());
+        // Interface: canvases take the pointer, transitions play, the canvas draws over the cameras.
+        AddSystem(new UiSystem());
+        // Audio: sources follow their objects at the end of the frame.
+        AddSystem(new AudioPlayback());
+        // Overlays: the toast above everything, then the debug lines (drawn by the renderer, expired at the end of the frame).
+        AddSystem(new ToastOverlay());
+        AddSystem(new DebugLineBuffer());
+        // State only, no frame hook: immediate-mode drawing, the scene's light and background, loaded assets.
+        AddSystem(new GLContext());
+        AddSystem(new RenderSettings());
+        AddSystem(new ResourceRegistry());
     }
 
     /// <summary>Makes this world the current one of the calling thread.</summary>
@@ -112,8 +141,12 @@ public sealed partial class World
         return null;
     }
 
-    /// <summary>The system of type T, added on first use.</summary>
-    public T System<T>() where T : EngineSystem, new() => GetSystem<T>() ?? AddSystem(new T());
+    /// <summary>
+    /// The world's system of type T. Systems never join on first use: the engine's are made with the world and
+    /// the game's where it puts the world together, so a missing one is a fault of that composition.
+    /// </summary>
+    public T System<T>() where T : EngineSystem =>
+        GetSystem<T>() ?? throw new InvalidOperationException($"this world has no {typeof(T).Name}; add it where the world is put together");
 
     /// <summary>A host-provided service, or null.</summary>
     public T? GetService<T>() where T : class => Services.TryGetValue(typeof(T), out var s) ? (T)s : null;

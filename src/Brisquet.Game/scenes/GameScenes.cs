@@ -2,15 +2,17 @@ using Brisquet.Engine;
 
 namespace Brisquet.Game;
 
-/// <summary>Registers every scene of the game with a world's scene manager.</summary>
+/// <summary>Puts the game's part of a world together: its systems, its assets and every scene.</summary>
 public static class GameScenes
 {
     /// <summary>The scene a player lands in when the game starts.</summary>
     public const string FirstScene = SplashScene.Name;
 
-    /// <summary>Registers the scenes and puts the asset kit into the world's resources.</summary>
+    /// <summary>Adds the game's systems after the engine's, puts the asset kit into the resources and registers the scenes.</summary>
     public static void RegisterAll(World world)
     {
+        // The game's systems, after the engine's: the titles of the flag walls, drawn only while the showcase is loaded.
+        world.AddSystem(new ShowcaseOverlay());
         GameAssets.Register(world);
         world.Scenes.Register("Empty", EmptyScene.Build);
         world.Scenes.Register(MatchPushScene.Name, MatchPushScene.Build);

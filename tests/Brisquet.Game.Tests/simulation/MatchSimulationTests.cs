@@ -128,7 +128,7 @@ public class MatchSimulationTests
     public void ACleanRunExitsWithZeroAndABrokenInvariantWithOne()
     {
         var output = new StringWriter();
-        int code = Simulate.Run(new[] { "--matches", "1", "--seed", "4" }, output, new StringWriter(), showProgress: false);
+        int code = Cli.Run(new[] { "simulate", "--matches", "1", "--seed", "4" }, output, new StringWriter());
         Assert.Equal(0, code);
         Assert.Contains("invariants: all hold", output.ToString());
 

@@ -10,8 +10,17 @@ public sealed class ShowcaseOverlay : EngineSystem
 
     public Font? font;
 
+    /// <summary>Set by the showcase scene while it is loaded.</summary>
+    public bool visible;
+
+    protected override void SceneUnloaded() => visible = false;
+
     protected override void RenderOverlay()
     {
+        if (!visible)
+        {
+            return;
+        }
         var p = World.Painter2D;
         var size = p.ScreenSize;
         for (int i = 0; i < Titles.Length; i++)

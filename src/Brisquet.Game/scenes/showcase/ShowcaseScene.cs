@@ -53,6 +53,7 @@ public static class ShowcaseScene
 
         var overlay = world.System<ShowcaseOverlay>();
         overlay.font = resources.Load<Font>(AssetPaths.BoldFont);
+        overlay.visible = true;
     }
 
     private static void BuildWalls(World world, Camera cam, ResourceRegistry resources)

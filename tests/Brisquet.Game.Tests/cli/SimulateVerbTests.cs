@@ -1,8 +1,8 @@
 using Brisquet;
 
-namespace Brisquet.Game.Tests.simulation;
+namespace Brisquet.Game.Tests.cli;
 
-public class SimulateOptionsTests
+public class SimulateVerbTests
 {
     [Theory]
     [InlineData]
@@ -14,14 +14,18 @@ public class SimulateOptionsTests
     [InlineData("--matches", "2", "--frames", "3")]
     public void BadArgumentsAreOneLineErrors(params string[] args)
     {
-        var e = Assert.Throws<FormatException>(() => SimulateOptions.Parse(args));
-        Assert.DoesNotContain('\n', e.Message);
+        string? misuse = Cli.Misuse(new Cli().Parse(new[] { SimulateVerb.Name }.Concat(args).ToArray()));
+        Assert.NotNull(misuse);
+        Assert.DoesNotContain('\n', misuse);
     }
 
     [Fact]
     public void MatchesSeedAndJsonAreParsed()
     {
-        var o = SimulateOptions.Parse(new[] { "--json", "--matches", "20", "--seed", "-7" });
+        var cli = new Cli();
+        var result = cli.Parse(new[] { "simulate", "--json", "--matches", "20", "--seed=-7" });
+        Assert.Null(Cli.Misuse(result));
+        var o = cli.Simulate.Read(result);
         Assert.Equal(20, o.Matches);
         Assert.Equal(-7, o.Seed);
         Assert.True(o.Json);
@@ -32,7 +36,7 @@ public class SimulateOptionsTests
     {
         var output = new StringWriter();
         var errors = new StringWriter();
-        int code = Simulate.Run(new[] { "--matches" }, output, errors, showProgress: false);
+        int code = Cli.Run(new[] { "simulate", "--matches" }, output, errors);
         Assert.Equal(2, code);
         Assert.Equal("", output.ToString());
         Assert.StartsWith("brisquet: ", errors.ToString());

@@ -1,0 +1,67 @@
+using Brisquet.Engine;
+using Brisquet.Game;
+
+namespace Brisquet;
+
+/// <summary>The play run: a window (for some frames, or with a screenshot) or a headless run of a scene.</summary>
+public static class Play
+{
+    public static int Run(PlayOptions options, TextWriter output, TextWriter errors)
+    {
+        using var fileLog = new FileSink(Path.Combine(UserFolders.State, "brisquet.log"));
+        var log = new Log(new ConsoleSink(), fileLog);
+        var world = new World(options.Seed, log);
+        GameScenes.RegisterAll(world);
+        if (!options.Headless)
+        {
+            // A window run uses the desktop's browser and the enciphered preference file; headless runs keep the twins.
+            PlatformServices.InstallDesktop(world);
+        }
+        string scene = options.Scene ?? GameScenes.FirstScene;
+        if (!world.Scenes.Exists(scene))
+        {
+            errors.WriteLine($"brisquet: no scene named '{scene}' (scenes: {string.Join(", ", world.Scenes.Names)})");
+            return Cli.MisuseExitCode;
+        }
+
+        if (options.Headless)
+        {
+            var headless = new HeadlessHost(world);
+            world.Scenes.LoadNow(scene);
+            headless.Run(options.Frames!.Value);
+            headless.Quit();
+            output.WriteLine($"ran {options.Frames} frames of '{world.Scenes.ActiveScene}' headless");
+            return 0;
+        }
+
+        var host = WindowHost.Open(world, new WindowOptions(), out string? error);
+        if (host is null)
+        {
+            errors.WriteLine($"brisquet: {error}");
+            return 1;
+        }
+        using (host)
+        {
+            world.Scenes.LoadNow(scene);
+            if (options.Screenshot is { } png)
+            {
+                if (!host.RunAndCapture(options.Frames!.Value, png, out string? failure))
+                {
+                    errors.WriteLine($"brisquet: {failure}");
+                    return 1;
+                }
+                output.WriteLine($"wrote {png} after {options.Frames} frames of '{world.Scenes.ActiveScene}'");
+                return 0;
+            }
+            if (options.Frames is { } frames)
+            {
+                host.Run(frames);
+            }
+            else
+            {
+                host.Run();
+            }
+        }
+        return 0;
+    }
+}

@@ -1,0 +1,12 @@
+namespace Brisquet;
+
+/// <summary>What the command line asked of a play run (the root verb).</summary>
+public sealed record PlayOptions
+{
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public string? Screenshot { get; init; }
+    public string? Scene { get; init; }
+    public int Seed { get; init; }
+    public bool SeedGiven { get; init; }
+}

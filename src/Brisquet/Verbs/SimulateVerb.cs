@@ -1,0 +1,51 @@
+using System.CommandLine;
+
+namespace Brisquet;
+
+/// <summary>`brisquet simulate --matches N [--seed S] [--json]`: headless matches of the computer against itself.</summary>
+public sealed class SimulateVerb
+{
+    public const string Name = "simulate";
+
+    public Command Command { get; } = new(Name, "Headless matches of the computer against itself; exit 1 when an invariant broke.");
+
+    public Option<int> Matches { get; } = new("--matches")
+    {
+        Description = "How many matches to play (1 or more).",
+        HelpName = "N",
+        Required = true,
+    };
+
+    public Option<int> Seed { get; } = new("--seed")
+    {
+        Description = "Seed of the first match; match k plays with seed S + k.",
+        HelpName = "S",
+    };
+
+    public Option<bool> Json { get; } = new("--json")
+    {
+        Description = "Print the figures of every match as one JSON object.",
+    };
+
+    public SimulateVerb(RootCommand root)
+    {
+        Command.Options.Add(Matches);
+        Command.Options.Add(Seed);
+        Command.Options.Add(Json);
+        Matches.AtLeast(1);
+        Command.SetAction(result =>
+        {
+            var io = result.InvocationConfiguration;
+            bool terminal = ReferenceEquals(io.Error, Console.Error) && !Console.IsErrorRedirected;
+            return Brisquet.Simulate.Run(Read(result), io.Output, io.Error, showProgress: terminal);
+        });
+        root.Subcommands.Add(Command);
+    }
+
+    public SimulateOptions Read(ParseResult result) => new()
+    {
+        Matches = result.GetValue(Matches),
+        Seed = result.GetValue(Seed),
+        Json = result.GetValue(Json),
+    };
+}

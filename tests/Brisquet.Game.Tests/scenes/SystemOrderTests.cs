@@ -1,0 +1,37 @@
+using Brisquet.Engine;
+
+namespace Brisquet.Game.Tests.scenes;
+
+/// <summary>The world's systems are made once in a fixed order, so their hooks run alike however the game is entered.</summary>
+public class SystemOrderTests
+{
+    private static readonly string[] Expected =
+    {
+        nameof(HouseAds), nameof(Physics), nameof(AnimationSystem), nameof(RenderRegistry), nameof(UiSystem),
+        nameof(AudioPlayback), nameof(ToastOverlay), nameof(DebugLineBuffer), nameof(GLContext), nameof(RenderSettings),
+        nameof(ResourceRegistry), nameof(ShowcaseOverlay),
+    };
+
+    private static string[] Order(World world) => world.Systems.Select(s => s.GetType().Name).ToArray();
+
+    [Fact]
+    public void TheOrderIsTheSameFromTheSplashAsWithTheMatchLoadedDirectly()
+    {
+        var fromSplash = new frontend.MatchFixture(GameScenes.FirstScene);
+        Assert.True(fromSplash.Host.RunUntil(() => fromSplash.World.Scenes.ActiveScene == MatchScene.Name, 400));
+        fromSplash.Host.Run(30);
+
+        var direct = new frontend.MatchFixture(MatchScene.Name);
+        direct.Host.Run(30);
+
+        Assert.Equal(Expected, Order(fromSplash.World));
+        Assert.Equal(Expected, Order(direct.World));
+    }
+
+    [Fact]
+    public void ANewWorldHasEveryEngineSystemBeforeAnySceneLoads()
+    {
+        var world = new World();
+        Assert.Equal(Expected[..^1], Order(world));
+    }
+}
