@@ -241,6 +241,12 @@ public sealed partial class League
 
     private void ShowChampion()
     {
+        if (session.Current is { } finished)
+        {
+            // The final table stays behind the champion's card.
+            ShowSeasonTable(finished);
+            ShowResults(finished);
+        }
         var summary = session.FinishSeason() ?? champion;
         champion = summary;
         Current = LeagueMode.Champion;
