@@ -11,6 +11,8 @@ public static class Play
         using var fileLog = new FileSink(Path.Combine(UserFolders.State, "brisquet.log"));
         var log = new Log(new ConsoleSink(), fileLog);
         var world = new World(options.Seed, log);
+        // The run's settings come from the environment, read once here and handed to the world.
+        world.SetService(GameSettings.FromEnvironment(Environment.GetEnvironmentVariable));
         GameScenes.RegisterAll(world);
         if (!options.Headless)
         {
@@ -29,12 +31,14 @@ public static class Play
             var headless = new HeadlessHost(world);
             world.Scenes.LoadNow(scene);
             headless.Run(options.Frames!.Value);
-            headless.Quit();
+            world.Close();
             output.WriteLine($"ran {options.Frames} frames of '{world.Scenes.ActiveScene}' headless");
             return 0;
         }
 
-        var host = WindowHost.Open(world, new WindowOptions(), out string? error);
+        // A screenshot is of N frames of 1/60 s each, the same picture on every machine; play takes the real clock.
+        IFrameClock? clock = options.Screenshot is null ? null : new FixedClock();
+        var host = WindowHost.Open(world, new WindowOptions(), out string? error, clock);
         if (host is null)
         {
             errors.WriteLine($"brisquet: {error}");
@@ -51,6 +55,7 @@ public static class Play
                     return 1;
                 }
                 output.WriteLine($"wrote {png} after {options.Frames} frames of '{world.Scenes.ActiveScene}'");
+                world.Close();
                 return 0;
             }
             if (options.Frames is { } frames)
@@ -62,6 +67,7 @@ public static class Play
                 host.Run();
             }
         }
+        world.Close();
         return 0;
     }
 }

@@ -23,7 +23,8 @@ internal static class HudTour
         world.SetService(new PhoneBridge(new RecordingActivity(new BridgeRecorder())));
         world.System<HouseAds>().loadDelay = 0.3f;
         GameScenes.RegisterAll(world);
-        var host = WindowHost.Open(world, new WindowOptions { Audio = false, VSync = false }, out string? error);
+        // The tour counts frames as 1/60 s: a fixed clock makes every run show the same moments.
+        var host = WindowHost.Open(world, new WindowOptions { Audio = false, VSync = false }, out string? error, new FixedClock());
         if (host is null)
         {
             Console.Error.WriteLine(error);

@@ -18,7 +18,8 @@ string png = args[1];
 
 var world = new World(1, new Log(new ConsoleSink { MinimumLevel = LogLevel.Warning }));
 GameScenes.RegisterAll(world);
-var host = WindowHost.Open(world, new WindowOptions { Audio = false, VSync = false }, out string? error);
+// The checks count frames as 1/60 s: a fixed clock makes every run show the same moments.
+var host = WindowHost.Open(world, new WindowOptions { Audio = false, VSync = false }, out string? error, new FixedClock());
 if (host is null)
 {
     Console.Error.WriteLine(error);

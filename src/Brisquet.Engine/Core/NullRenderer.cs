@@ -1,21 +1,15 @@
 namespace Brisquet.Engine;
 
-/// <summary>
-/// Renders nothing but keeps the after-render callbacks (with their immediate-mode state) and overlays
-/// running, for headless play.
-/// </summary>
+/// <summary>Draws nothing, for headless play; the world still runs the after-render callbacks and the overlays.</summary>
 public sealed class NullRenderer : IRenderer
 {
-    public void RenderFrame(World world)
-    {
-        var gl = world.System<GLContext>();
-        var cams = world.CamerasByDepth();
-        for (int i = 0; i < cams.Count; i++)
-        {
-            gl.BeginCamera(cams[i]);
-            world.DispatchAfterRender(cams[i]);
-        }
-        gl.BeginCamera(null);
-        world.RenderOverlays();
-    }
+    public void BeginFrame(IReadOnlyList<Camera> cameras, RenderSettings settings) { }
+
+    public void DrawCamera(Camera camera, RenderRegistry scene, RenderSettings settings, DebugLineBuffer lines) { }
+
+    public void EndCamera(Camera camera) { }
+
+    public void BeginOverlays() { }
+
+    public void EndFrame() { }
 }

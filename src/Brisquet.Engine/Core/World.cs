@@ -10,16 +10,21 @@ namespace Brisquet.Engine;
 /// <item>Update;</item>
 /// <item>systems animate (state machines, on scaled or unscaled time);</item>
 /// <item>LateUpdate;</item>
-/// <item>the renderer draws each camera and calls OnRenderObject for it, then the overlays;</item>
+/// <item>each camera by depth: the renderer draws it, then OnRenderObject runs for it; then the overlays (see <see cref="Render"/>);</item>
 /// <item>end of frame: destroy what was marked, then switch scene if one was requested.</item>
 /// </list>
-/// One world runs on one thread; <see cref="Current"/> is the world of the calling thread.
+/// One world runs on one thread; <see cref="Current"/> is the world running on the calling thread, through
+/// which the game's static service names resolve. The world keeps its services itself (<see cref="Services"/>);
+/// nothing static caches them, and <see cref="Close"/> lets go of the thread's reference.
 /// </summary>
 public sealed partial class World
 {
     [ThreadStatic] private static World? current;
 
-    /// <summary>The world most recently created or made current on this thread.</summary>
+    /// <summary>
+    /// The world running on this thread: the one whose frame or scene load is under way, else the one most
+    /// recently created or made current and not closed since.
+    /// </summary>
     public static World? Current => current;
 
     public GameTime Time { get; } = new();
@@ -65,6 +70,9 @@ public sealed partial class World
     private readonly List<EngineObject> destroyQueue = new();
     private readonly List<Camera> cameras = new();
     private readonly List<Camera> camerasSorted = new();
+    private RenderRegistry renderRegistry = null!;
+    private RenderSettings renderSettings = null!;
+    private DebugLineBuffer debugLines = null!;
     private int deferAwakeDepth;
     private bool listsDirty;
     private double accumulator;
@@ -92,17 +100,17 @@ public sealed partial class World
         // Animation: the state machines advance after Update.
         AddSystem(new AnimationSystem());
         // Particles: they move after the animators, on scaled time; the registry also lists what the renderer draws.
-        AddSystem(new RenderRegistry());
+        renderRegistry = AddSystem(new RenderRegistry());
         // Interface: canvases take the pointer, transitions play, the canvas draws over the cameras.
         AddSystem(new UiSystem());
         // Audio: sources follow their objects at the end of the frame.
         AddSystem(new AudioPlayback());
         // Overlays: the toast above everything, then the debug lines (drawn by the renderer, expired at the end of the frame).
         AddSystem(new ToastOverlay());
-        AddSystem(new DebugLineBuffer());
+        debugLines = AddSystem(new DebugLineBuffer());
         // State only, no frame hook: immediate-mode drawing, the scene's light and background, loaded assets.
-        AddSystem(new GLContext());
-        AddSystem(new RenderSettings());
+        Immediate = AddSystem(new GLContext());
+        renderSettings = AddSystem(new RenderSettings());
         AddSystem(new ResourceRegistry());
     }
 
@@ -118,6 +126,9 @@ public sealed partial class World
     public IReadOnlyList<GameObject> Objects => objects;
 
     public IReadOnlyList<EngineSystem> Systems => systems;
+
+    /// <summary>The immediate-mode state behind <see cref="GL"/> (one of the systems, kept at hand for its hot path).</summary>
+    public GLContext Immediate { get; private set; } = null!;
 
     // ---- systems ----
 
@@ -174,7 +185,7 @@ public sealed partial class World
 
         try
         {
-            Renderer.RenderFrame(this);
+            Render();
         }
         catch (Exception e) when (CatchCallbackExceptions)
         {
@@ -182,6 +193,28 @@ public sealed partial class World
         }
 
         EndFrame();
+    }
+
+    /// <summary>
+    /// Step 7: each enabled camera by depth is drawn, then its after-render callbacks run with the immediate-mode
+    /// state reset for it; the overlays (the interface canvas among them) draw last. The renderer draws what it is handed.
+    /// </summary>
+    private void Render()
+    {
+        var cams = CamerasByDepth();
+        Renderer.BeginFrame(cams, renderSettings);
+        for (int i = 0; i < cams.Count; i++)
+        {
+            var cam = cams[i];
+            Renderer.DrawCamera(cam, renderRegistry, renderSettings, debugLines);
+            Immediate.BeginCamera(cam);
+            DispatchAfterRender(cam);
+            Immediate.BeginCamera(null);
+            Renderer.EndCamera(cam);
+        }
+        Renderer.BeginOverlays();
+        RunSystems(SystemHook.RenderOverlay);
+        Renderer.EndFrame();
     }
 
     private void RunPhysicsSteps()
@@ -247,7 +280,7 @@ public sealed partial class World
     }
 
     /// <summary>Calls OnRenderObject on every active behaviour that has one, for the camera just rendered.</summary>
-    public void DispatchAfterRender(Camera camera)
+    private void DispatchAfterRender(Camera camera)
     {
         int count = renderCallbacks.Count;
         for (int i = 0; i < count; i++)
@@ -266,9 +299,6 @@ public sealed partial class World
             }
         }
     }
-
-    /// <summary>Draws each system's overlay, lowest <see cref="EngineSystem.OverlayLayer"/> first, last of the frame.</summary>
-    public void RenderOverlays() => RunSystems(SystemHook.RenderOverlay);
 
     private void EndFrame()
     {
@@ -357,6 +387,17 @@ public sealed partial class World
             {
                 Invoke(b, Callback.OnApplicationQuit);
             }
+        }
+    }
+
+    /// <summary>Ends the world: the quit callbacks run once, the physics world is freed and the thread forgets it.</summary>
+    public void Close()
+    {
+        Quit();
+        GetSystem<Physics>()?.Dispose();
+        if (ReferenceEquals(current, this))
+        {
+            current = null;
         }
     }
 

@@ -1,13 +1,12 @@
-using System.Diagnostics;
 using Raylib_cs;
 
 namespace Brisquet.Engine;
 
 /// <summary>
 /// Runs a world in a real window: opens it (resizable, vsync, anti-aliasing, Escape left to the game),
-/// puts Raylib's renderer, painter, window, input and sound device into the world, and runs
-/// <see cref="World.Frame"/> once a frame with the real frame time. F11 and Alt+Enter toggle fullscreen;
-/// a minimised window pauses the game; closing the window runs the quit callbacks.
+/// puts Raylib's renderer, painter, window, input and sound device into the world, and runs the
+/// <see cref="HostLoop"/> over <see cref="WindowDevices"/> with the real clock (or the one handed in).
+/// Closing the window runs the quit callbacks.
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
@@ -15,7 +14,6 @@ public sealed class WindowHost : IDisposable
 
     private readonly GpuCache gpu = new();
     private readonly RaylibAudioBackend? audio;
-    private bool firstFrame = true;
     private bool disposed;
 
     public World World { get; }
@@ -23,12 +21,17 @@ public sealed class WindowHost : IDisposable
     public RaylibPainter2D Painter { get; }
     public RaylibWindow Window { get; }
 
+    /// <summary>The host loop over the window's devices and the clock handed in.</summary>
+    public HostLoop Loop { get; }
+
+    public WindowDevices Devices { get; }
+
     /// <summary>Frames run since the window opened.</summary>
-    public long FrameCount { get; private set; }
+    public long FrameCount => Loop.FrameCount;
 
-    public FrameTimings LastFrame { get; private set; }
+    public FrameTimings LastFrame => Devices.LastFrame;
 
-    private WindowHost(World world, WindowOptions options)
+    private WindowHost(World world, WindowOptions options, IFrameClock clock)
     {
         World = world;
         Window = new RaylibWindow();
@@ -38,6 +41,9 @@ public sealed class WindowHost : IDisposable
         world.Painter2D = Painter;
         world.Window = Window;
         world.InputSource = new RaylibInputSource();
+        world.Immediate.Sink = Renderer;
+        Devices = new WindowDevices(Window, Renderer, Painter);
+        Loop = new HostLoop(world, clock, Devices);
         Window.TargetFrameRate = options.TargetFrameRate;
         if (options.Audio)
         {
@@ -49,8 +55,11 @@ public sealed class WindowHost : IDisposable
         }
     }
 
-    /// <summary>Opens the window, or returns null with the reason when there is no display.</summary>
-    public static WindowHost? Open(World world, WindowOptions options, out string? error)
+    /// <summary>
+    /// Opens the window, or returns null with the reason when there is no display. Frames last the real time
+    /// unless a clock is handed in (a <see cref="FixedClock"/> makes every frame as long).
+    /// </summary>
+    public static WindowHost? Open(World world, WindowOptions options, out string? error, IFrameClock? clock = null)
     {
         error = null;
         if ((OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
@@ -82,29 +91,23 @@ public sealed class WindowHost : IDisposable
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetExitKey(KeyboardKey.Null);
-        return new WindowHost(world, options);
+        return new WindowHost(world, options, clock ?? new RaylibClock());
     }
 
     /// <summary>True once the window was asked to close or the game asked to quit.</summary>
-    public bool ShouldClose => Raylib.WindowShouldClose() || World.QuitRequested;
+    public bool ShouldClose => Devices.CloseRequested || World.QuitRequested;
 
     /// <summary>Runs frames until the window closes; the quit callbacks run at the end.</summary>
     public void Run()
     {
-        while (!ShouldClose)
-        {
-            RunFrame();
-        }
+        Loop.RunUntilClosed();
         World.Quit();
     }
 
     /// <summary>Runs at most <paramref name="frames"/> frames (fewer when the window closes), then the quit callbacks.</summary>
     public void Run(int frames)
     {
-        for (int i = 0; i < frames && !ShouldClose; i++)
-        {
-            RunFrame();
-        }
+        Loop.Run(frames);
         World.Quit();
     }
 
@@ -115,10 +118,13 @@ public sealed class WindowHost : IDisposable
     public bool RunAndCapture(int frames, string pngPath, out string? error)
     {
         error = null;
+        Loop.Run(frames - 1);
         bool saved = false;
-        for (int i = 0; i < frames && !ShouldClose; i++)
+        if (!ShouldClose)
         {
-            RunFrame(i == frames - 1 ? pngPath : null, ref saved);
+            Devices.CapturePath = pngPath;
+            Loop.Step();
+            saved = Devices.CaptureSaved;
         }
         World.Quit();
         if (!saved)
@@ -128,78 +134,8 @@ public sealed class WindowHost : IDisposable
         return saved;
     }
 
-    /// <summary>Runs one frame: input, the world's frame, drawing, presenting.</summary>
-    public void RunFrame()
-    {
-        bool unused = false;
-        RunFrame(null, ref unused);
-    }
-
-    private void RunFrame(string? capturePath, ref bool saved)
-    {
-        HandleWindowKeys();
-        bool minimized = Window.IsMinimized;
-        if (minimized != World.IsPaused)
-        {
-            World.SetPaused(minimized);
-        }
-        float dt = firstFrame ? 1f / 60f : Raylib.GetFrameTime();
-        firstFrame = false;
-        World.Time.RealtimeSinceStartup = Raylib.GetTime();
-
-        long rendererBefore = Renderer.RaylibTicks + Painter.RaylibTicks;
-        long t0 = Stopwatch.GetTimestamp();
-        Raylib.BeginDrawing();
-        Painter.ResetFrame();
-        if (!minimized)
-        {
-            World.Frame(dt);
-        }
-        long t1 = Stopwatch.GetTimestamp();
-        if (capturePath is not null)
-        {
-            saved = Capture(capturePath);
-        }
-        long t2 = Stopwatch.GetTimestamp();
-        Raylib.EndDrawing();
-        long t3 = Stopwatch.GetTimestamp();
-        long inRaylib = Renderer.RaylibTicks + Painter.RaylibTicks - rendererBefore;
-        LastFrame = new FrameTimings(t1 - t0, inRaylib, t3 - t2);
-        FrameCount++;
-    }
-
-    private void HandleWindowKeys()
-    {
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
-        {
-            Window.ToggleFullscreen();
-        }
-    }
-
-    private static bool Capture(string path)
-    {
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        try
-        {
-            string full = Path.GetFullPath(path);
-            string? dir = Path.GetDirectoryName(full);
-            if (!string.IsNullOrEmpty(dir))
-            {
-                Directory.CreateDirectory(dir);
-            }
-            return Raylib.ExportImage(image, full);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
-    }
+    /// <summary>Runs one frame: window keys, the world's frame, drawing, presenting.</summary>
+    public void RunFrame() => Loop.Step();
 
     public void Dispose()
     {
@@ -217,6 +153,7 @@ public sealed class WindowHost : IDisposable
         World.Painter2D = new NullPainter2D();
         World.Window = new NullWindow();
         World.InputSource = new NullInputSource();
+        World.Immediate.Sink = null;
         Raylib.CloseWindow();
     }
 }

@@ -4,7 +4,7 @@ namespace Brisquet.Engine;
 
 /// <summary>
 /// Immediate-mode drawing for after-render callbacks (<see cref="Behaviour.OnRenderObject"/>), bound to
-/// the current world: save, restore and multiply the model matrix, choose a material with
+/// the running world: save, restore and multiply the model matrix, choose a material with
 /// <see cref="Material.SetPass"/>, then emit quads, triangles or lines vertex by vertex in world space.
 /// </summary>
 public static class GL
@@ -13,22 +13,9 @@ public static class GL
     public const int TRIANGLES = 4;
     public const int QUADS = 7;
 
-    [ThreadStatic] private static World? boundWorld;
-    [ThreadStatic] private static GLContext? bound;
-
-    private static GLContext Context
-    {
-        get
-        {
-            var w = World.Current ?? throw new InvalidOperationException("no world is current on this thread");
-            if (!ReferenceEquals(w, boundWorld) || bound is null)
-            {
-                bound = w.System<GLContext>();
-                boundWorld = w;
-            }
-            return bound;
-        }
-    }
+    // The running world's context; nothing is cached here, so no world outlives its run through GL.
+    private static GLContext Context =>
+        (World.Current ?? throw new InvalidOperationException("no world is running on this thread")).Immediate;
 
     /// <summary>The model matrix the next vertices go through.</summary>
     public static Matrix4x4 modelview

@@ -7,9 +7,9 @@ using RlTexture = Raylib_cs.Texture2D;
 namespace Brisquet.Engine;
 
 /// <summary>
-/// Draws a world with Raylib: each camera by depth (clear, opaque meshes, then transparent meshes,
-/// sprites and particles far to near, debug lines, the after-render callbacks with <see cref="GL"/>),
-/// then the overlays in screen space. The scene's left-handed frame reaches the GPU through the
+/// Draws with Raylib what the world hands it: for each camera (clear, opaque meshes, then transparent
+/// meshes, sprites and particles far to near, debug lines), with the view left set for the world's
+/// after-render callbacks, which reach it through <see cref="GL"/> as its immediate sink. The scene's left-handed frame reaches the GPU through the
 /// camera's mirrored view matrix (<see cref="Camera.GpuViewMatrix"/>); the picture keeps +x on the right,
 /// and since the mirror turns the scene's clockwise front faces counter-clockwise, the GPU culls its front.
 /// </summary>
@@ -53,39 +53,33 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IImmediateSink, I
         particleTexture = MakeSoftDisc(32);
     }
 
-    public void RenderFrame(World world)
+    public void BeginFrame(IReadOnlyList<Camera> cameras, RenderSettings settings)
     {
         long t0 = Stopwatch.GetTimestamp();
-        var gl = world.System<GLContext>();
-        gl.Sink = this;
-        var registry = world.System<RenderRegistry>();
-        var settings = world.System<RenderSettings>();
-        var lines = world.System<DebugLineBuffer>();
         meshDraws = 0;
-
-        var cams = world.CamerasByDepth();
-        if (cams.Count == 0 || cams[0].clearFlags != CameraClearFlags.SolidColor)
+        if (cameras.Count == 0 || cameras[0].clearFlags != CameraClearFlags.SolidColor)
         {
             Raylib.ClearBackground(RaylibConvert.ToRaylib(settings.backgroundColor));
         }
         RaylibTicks += Stopwatch.GetTimestamp() - t0;
+    }
 
-        for (int i = 0; i < cams.Count; i++)
-        {
-            RenderCamera(world, cams[i], gl, registry, settings, lines);
-        }
+    public void BeginOverlays()
+    {
+        long t0 = Stopwatch.GetTimestamp();
+        Rlgl.DrawRenderBatchActive();
+        RaylibTicks += Stopwatch.GetTimestamp() - t0;
+    }
 
-        long t1 = Stopwatch.GetTimestamp();
+    public void EndFrame()
+    {
+        long t0 = Stopwatch.GetTimestamp();
         Rlgl.DrawRenderBatchActive();
-        RaylibTicks += Stopwatch.GetTimestamp() - t1;
-        world.RenderOverlays();
-        long t2 = Stopwatch.GetTimestamp();
-        Rlgl.DrawRenderBatchActive();
-        RaylibTicks += Stopwatch.GetTimestamp() - t2;
+        RaylibTicks += Stopwatch.GetTimestamp() - t0;
         MeshDrawsLastFrame = meshDraws;
     }
 
-    private void RenderCamera(World world, Camera cam, GLContext gl, RenderRegistry registry, RenderSettings settings, DebugLineBuffer lines)
+    public void DrawCamera(Camera cam, RenderRegistry registry, RenderSettings settings, DebugLineBuffer lines)
     {
         camera = cam;
         var tr = cam.transform;
@@ -185,11 +179,10 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IImmediateSink, I
             }
         }
         DrawDebugLines(lines);
+    }
 
-        gl.BeginCamera(cam);
-        world.DispatchAfterRender(cam);
-        gl.BeginCamera(null);
-
+    public void EndCamera(Camera cam)
+    {
         long t1 = Stopwatch.GetTimestamp();
         Rlgl.DrawRenderBatchActive();
         ApplyState(Shader.Unlit);

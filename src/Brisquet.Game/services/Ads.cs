@@ -20,10 +20,8 @@ public sealed class Ads : Behaviour
     /// <summary>While false every operation does nothing.</summary>
     public bool adsEnabled;
 
-    [ThreadStatic] private static Ads? instance;
-
-    /// <summary>The single advert service, created with its object "Ads" at first use.</summary>
-    public static Ads Instance => ServiceSingleton.Get(ref instance, "Ads", static a => a.Init(true));
+    /// <summary>The single advert service, kept by the running world, created with its object "Ads" at first use.</summary>
+    public static Ads Instance => ServiceSingleton.Get<Ads>("Ads", static a => a.Init(true));
 
     public bool IsBannerVisible => adsEnabled && InRange(bannerIdx) && ads[bannerIdx].IsBannerVisible;
 

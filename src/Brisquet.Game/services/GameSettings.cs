@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Brisquet.Engine;
 
 namespace Brisquet.Game;
 
@@ -7,18 +8,23 @@ namespace Brisquet.Game;
 /// The values of the build that are not scene values: the advert identifiers, the store addresses, the
 /// preference password and the scene after the splash, plus how the house adverts load. Each can be
 /// overridden by an environment variable; a value that does not fit is ignored and reported in <see cref="Problems"/>.
+/// The host reads them once and hands them to its world as a service; a world without them uses the defaults.
 /// </summary>
 public sealed partial class GameSettings
 {
     /// <summary>The game's title, as shared and shown.</summary>
     public const string Title = "Brisquet";
 
-    private static readonly Lazy<GameSettings> current = new(() => FromEnvironment(Environment.GetEnvironmentVariable));
+    /// <summary>The built-in values, for a world whose host handed in no settings (tests, simulations).</summary>
+    public static readonly GameSettings Defaults = new();
 
     private readonly List<string> problems = new();
 
-    /// <summary>The settings of this run, read once from the environment.</summary>
-    public static GameSettings Current => current.Value;
+    /// <summary>The settings of the running world.</summary>
+    public static GameSettings Current => World.Current is { } world ? Of(world) : Defaults;
+
+    /// <summary>The settings the host handed to the world, or the defaults.</summary>
+    public static GameSettings Of(World world) => world.GetService<GameSettings>() ?? Defaults;
 
     public string AdAppId { get; private set; } = "brisquet-house-app";
     public string AdBannerUnit { get; private set; } = "brisquet-house/banner-top";

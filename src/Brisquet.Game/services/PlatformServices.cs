@@ -12,7 +12,7 @@ public static class PlatformServices
     /// <summary>Installs the desktop's browser launcher, the enciphered preference file and the advert settings.</summary>
     public static void InstallDesktop(World world)
     {
-        var settings = GameSettings.Current;
+        var settings = GameSettings.Of(world);
         foreach (string problem in settings.Problems)
         {
             world.Log.Warning($"settings: {problem}");
@@ -69,7 +69,7 @@ public static class PlatformServices
         {
             return bridge;
         }
-        var desktop = new PhoneBridge(new DesktopActivity(world, UrlLauncher(world), GameSettings.Current.StoreHost));
+        var desktop = new PhoneBridge(new DesktopActivity(world, UrlLauncher(world), GameSettings.Of(world).StoreHost));
         world.SetService(desktop);
         return desktop;
     }

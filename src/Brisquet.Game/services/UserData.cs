@@ -8,20 +8,18 @@ namespace Brisquet.Game;
 /// </summary>
 public sealed class UserData : Behaviour
 {
-    private static readonly string Pwd = GameSettings.Current.PreferencesPassword;
-
     /// <summary>Store key of the flag: the user has already rated the game.</summary>
     public const string KeyIsAlreadyRated = "RateIt";
 
     /// <summary>Store key of the flag: the tutorial is still to be shown.</summary>
     public const string KeyShowTutorial = "ShowTutorial";
 
-    [ThreadStatic] private static UserData? instance;
-
     private IPreferenceStore? store;
 
-    /// <summary>The single user-data service, created with its object "UserData" at first use.</summary>
-    public static UserData Instance => ServiceSingleton.Get(ref instance, "UserData", static u => u.Init());
+    /// <summary>The single user-data service, kept by the running world, created with its object "UserData" at first use.</summary>
+    public static UserData Instance => ServiceSingleton.Get<UserData>("UserData", static u => u.Init());
+
+    private string Pwd => GameSettings.Of(World).PreferencesPassword;
 
     private IPreferenceStore Store => store ??= PlatformServices.Preferences(World, Pwd);
 

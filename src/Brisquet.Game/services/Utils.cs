@@ -14,10 +14,8 @@ public sealed class Utils : Behaviour
     private AnimationCurve sin = null!;
     private AnimationCurve cos = null!;
 
-    [ThreadStatic] private static Utils? instance;
-
-    /// <summary>The single utilities service, created with its object "Utils" at first use.</summary>
-    public static Utils Instance => ServiceSingleton.Get(ref instance, "Utils", static u => u.InitTrigonometricFunctions());
+    /// <summary>The single utilities service, kept by the running world, created with its object "Utils" at first use.</summary>
+    public static Utils Instance => ServiceSingleton.Get<Utils>("Utils", static u => u.InitTrigonometricFunctions());
 
     /// <summary>The sine curve at <paramref name="pi"/> full turns (0.25 is a quarter turn).</summary>
     public float Sin(float pi) => sin.Evaluate(pi);
