@@ -9,17 +9,16 @@ namespace Brisquet.Game;
 /// </summary>
 public sealed class LeagueSession : Behaviour
 {
-    [ThreadStatic] private static LeagueSession? instance;
-
     private SeasonStore? store;
     private SeasonFile? file;
     private string? notice;
 
     /// <summary>The session of the current world, made at first use.</summary>
-    public static LeagueSession Instance => ServiceSingleton.Get(ref instance, "LeagueSession", static _ => { });
+    public static LeagueSession Instance => ServiceSingleton.Get<LeagueSession>("LeagueSession", static _ => { });
 
     /// <summary>The session of a world if one was made (the match scene looks without making one).</summary>
-    public static LeagueSession? Find(World world) => world.FindObjectOfType<LeagueSession>(includeInactive: true);
+    public static LeagueSession? Find(World world) =>
+        world.GetService<LeagueSession>() is { IsDestroyed: false } kept ? kept : world.FindObjectOfType<LeagueSession>(includeInactive: true);
 
     public SeasonStore Store => store ??= PlatformServices.Seasons(World);
 
