@@ -21,10 +21,14 @@ public sealed class Cli
     /// <summary>`brisquet simulate`: headless matches of the computer against itself.</summary>
     public SimulateVerb Simulate { get; }
 
+    /// <summary>`brisquet season`: the saved league season as text.</summary>
+    public SeasonVerb Season { get; }
+
     public Cli()
     {
         Play = new PlayVerb(Root);
         Simulate = new SimulateVerb(Root);
+        Season = new SeasonVerb(Root);
     }
 
     /// <summary>Parses <paramref name="args"/> without running anything.</summary>

@@ -30,7 +30,8 @@ public sealed class SeasonStore
     /// <summary>Where the last damaged file was moved, if one was.</summary>
     public string? LastMovedAside { get; private set; }
 
-    public SeasonLoad Load()
+    /// <summary>Reads the file; a damaged one is moved aside unless <paramref name="moveAside"/> is false (a look that changes nothing).</summary>
+    public SeasonLoad Load(bool moveAside = true)
     {
         string? text;
         try
@@ -39,7 +40,7 @@ public sealed class SeasonStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            return Damaged($"it could not be read ({e.Message})");
+            return Damaged($"it could not be read ({e.Message})", moveAside);
         }
         if (text is null)
         {
@@ -52,7 +53,7 @@ public sealed class SeasonStore
         catch (Exception e) when (e is JsonException or FormatException or ArgumentException or InvalidOperationException
             or KeyNotFoundException or IndexOutOfRangeException or OverflowException)
         {
-            return Damaged(e.Message);
+            return Damaged(e.Message, moveAside);
         }
     }
 
@@ -100,9 +101,13 @@ public sealed class SeasonStore
         return File.ReadAllText(Path, Encoding.UTF8);
     }
 
-    private SeasonLoad Damaged(string why)
+    private SeasonLoad Damaged(string why, bool moveAside)
     {
         string where = "";
+        if (!moveAside)
+        {
+            return new SeasonLoad(new SeasonFile(), $"The saved season is damaged: {why}.");
+        }
         if (Path is null)
         {
             memory = null;

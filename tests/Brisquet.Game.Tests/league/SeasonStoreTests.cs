@@ -1,4 +1,5 @@
 using Brisquet.Engine;
+using Brisquet.Game.Tests.window;
 
 namespace Brisquet.Game.Tests.league;
 
@@ -67,6 +68,13 @@ public sealed class SeasonStoreTests : IDisposable
         Assert.Equal(season.Results, read.Results);
         Assert.Equal(season.Table(), read.Table());
         Assert.Equal(3, read.CurrentRound);
+
+        // A new process of the game reads the same file and prints the same season, table and results.
+        var expected = new SeasonFile { Current = season };
+        var (exit, output) = DisplayRunner.RunWithoutDisplay("season", "--file", FilePath);
+        Assert.Equal(0, exit);
+        Assert.Equal(SeasonReport.Text(expected).ReplaceLineEndings(), output.ReplaceLineEndings());
+        Assert.Contains("round 4 of 9", output);
     }
 
     public static TheoryData<string, string> DamagedFiles => new()
@@ -102,6 +110,11 @@ public sealed class SeasonStoreTests : IDisposable
         Assert.False(File.Exists(FilePath), what);
         var aside = Assert.Single(Directory.GetFiles(folder, SeasonStore.FileName + ".damaged-*"));
         Assert.Equal(text, File.ReadAllText(aside));
+        // The season verb only looks: asked about the damaged copy it says so and leaves it where it is.
+        var (exit, output) = DisplayRunner.RunWithoutDisplay("season", "--file", aside);
+        Assert.Equal(1, exit);
+        Assert.Contains("damaged", output);
+        Assert.True(File.Exists(aside));
         Assert.Contains(Path.GetFileName(aside), notice);
 
         // A new season can be started and saved in its place.
