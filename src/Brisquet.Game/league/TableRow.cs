@@ -10,6 +10,11 @@ public readonly record struct TableRow(int Team, string Country, int Played, int
     /// <summary>The row as the table screen's entry record.</summary>
     public LeagueEntry ToEntry() => new(Country)
     {
-        won = Won, drawn = Drawn, lost = Lost, goalsFor = GoalsFor, goalsAgainst = GoalsAgainst, points = Points,
+        won = Won,
+        drawn = Drawn,
+        lost = Lost,
+        goalsFor = GoalsFor,
+        goalsAgainst = GoalsAgainst,
+        points = Points,
     };
 }
