@@ -10,19 +10,18 @@ namespace Brisquet.Game;
 /// </summary>
 public class ControllerPull : ControllerBase
 {
-    /// <summary>Longest drag and release ray, world units.</summary>
-    public static readonly float MaxRaycastDistance = 200f;
+    /// <summary>Longest drag and release ray, world units (the gesture's).</summary>
+    public static readonly float MaxRaycastDistance = PullGesture.MaxRaycastDistance;
 
     /// <summary>A release nearer than this to the touch-down point is a tap; the arrow needs a longer drag.</summary>
-    public static readonly float SelectThreshold = 1f;
+    public static readonly float SelectThreshold = PullGesture.SelectThreshold;
 
     /// <summary>Seconds a touch on a cap is held before the cap becomes the selected one.</summary>
-    public static readonly float MoveToSelectedAfterTime = 0.1f;
+    public static readonly float MoveToSelectedAfterTime = PullGesture.MoveToSelectedAfterTime;
 
     public const string ArrowMaterialPath = "Materials/Arrow";
     public const string ArrowLineMaterialPath = "Materials/ArrowLine";
 
-    private const float ShotImpulsePerUnit = 2f;
     private const float EdgeLow = 0.1f;
     private const float EdgeHigh = 0.9f;
     private const float NormalDistance = 20f;
@@ -34,24 +33,19 @@ public class ControllerPull : ControllerBase
     /// <summary>Material of the arrow shaft; same rule.</summary>
     public Material? lineMaterial;
 
-    private Vector3? downWorldPos;
-    private GameObject? selectedCap;
-    private float selectCapAfterTime;
-    private Vector3 vDir;
-
+    private readonly PullGesture gesture = new();
     private FollowTarget? followTarget;
     private Action? teamChangedHandler;
-    private int touchMask;
-    private int dragMask;
+    private Func<Transform, bool>? ownCap;
 
     /// <summary>Where the current touch began on a cap, or null while no touch on a cap is in progress.</summary>
-    public Vector3? DownWorldPos => downWorldPos;
+    public Vector3? DownWorldPos => gesture.DownWorldPos;
 
     /// <summary>The cap the current touch began on.</summary>
-    public GameObject? SelectedCap => selectedCap;
+    public GameObject? SelectedCap => gesture.SelectedCap;
 
     /// <summary>The latest drag vector: the drag ray's hit point minus the touch-down point.</summary>
-    public Vector3 VDir => vDir;
+    public Vector3 VDir => gesture.VDir;
 
     protected override void Start()
     {
@@ -60,8 +54,7 @@ public class ControllerPull : ControllerBase
         arrowMaterial ??= World.Resources().Load<Material>(ArrowMaterialPath);
         lineMaterial ??= World.Resources().Load<Material>(ArrowLineMaterialPath);
         followTarget = MatchLookup.FindFollowCamera(World);
-        touchMask = ~Layers.GetMask("Ignore Raycast");
-        dragMask = ~Layers.GetMask("Ignore Raycast", "Raycast Pane");
+        ownCap = IsOwnCapToMove;
     }
 
     protected override void OnDestroy()
@@ -74,62 +67,36 @@ public class ControllerPull : ControllerBase
     }
 
     /// <summary>A change of turn forgets the touch, so a drag in progress never becomes a shot.</summary>
-    public void TeamChanged() => downWorldPos = null;
+    public void TeamChanged() => gesture.Forget();
 
     protected override void Update()
     {
-        bool movesOpen = referee.MovesAvailable;
-        if (movesOpen && Input.GetMouseButtonDown(0))
+        switch (gesture.Next(Input, referee.MovesAvailable))
         {
-            TouchDown();
-        }
-        else if (movesOpen && Input.GetMouseButton(0) && downWorldPos.HasValue)
-        {
-            Drag(downWorldPos.Value);
-        }
-        else if (movesOpen && Input.GetMouseButtonUp(0) && downWorldPos.HasValue)
-        {
-            Release(downWorldPos.Value);
-        }
-        else
-        {
-            selectedCap = null;
-            downWorldPos = null;
+            case PullStep.Down:
+                gesture.TouchDown(World, ownCap);
+                break;
+            case PullStep.Hold:
+                if (gesture.Drag(World, Time.DeltaTime))
+                {
+                    referee.CurrentlySelectedCap = gesture.SelectedCap;
+                    FollowSelectedCap();
+                }
+                KeepDragInView();
+                break;
+            case PullStep.Up:
+                Release();
+                break;
         }
     }
 
-    private void TouchDown()
-    {
-        if (!PointerCast.Cast(World, float.PositiveInfinity, touchMask, out var hit))
-        {
-            return;
-        }
-        if (PointerCast.CapOf(hit) is not { } cap)
-        {
-            return;
-        }
-        var capController = cap.GetComponent<CapController>();
-        if (capController is null || !referee.IsCapPlayerBelongsToTeam(capController, referee.CurretnlySelectedTeam))
-        {
-            return;
-        }
-        downWorldPos = hit.point;
-        selectedCap = cap.gameObject;
-        selectCapAfterTime = MoveToSelectedAfterTime;
-    }
+    // Only a cap of the side whose turn it is may be touched.
+    private bool IsOwnCapToMove(Transform cap) =>
+        cap.GetComponent<CapController>() is { } c && referee.IsCapPlayerBelongsToTeam(c, referee.CurretnlySelectedTeam);
 
-    private void Drag(Vector3 down)
+    // Near the window's edges the camera pulls back and slows, so the drag stays on screen.
+    private void KeepDragInView()
     {
-        if (selectCapAfterTime > 0)
-        {
-            selectCapAfterTime -= Time.DeltaTime;
-            if (selectCapAfterTime <= 0)
-            {
-                referee.CurrentlySelectedCap = selectedCap;
-                FollowSelectedCap();
-            }
-        }
-
         if (followTarget is not null && World.MainCamera is { } cam)
         {
             var vp = cam.ScreenToViewportPoint(new Vector3(Input.mousePosition, 0));
@@ -143,42 +110,32 @@ public class ControllerPull : ControllerBase
                 followTarget.distance = NormalDistance;
             }
         }
-
-        if (PointerCast.Cast(World, MaxRaycastDistance, dragMask, out var hit))
-        {
-            vDir = hit.point - down;
-        }
     }
 
-    private void Release(Vector3 down)
+    private void Release()
     {
         if (followTarget is not null)
         {
             followTarget.CameraSpeed = FollowTarget.CameraSpeedNormal;
             followTarget.distance = NormalDistance;
         }
-        selectCapAfterTime = 0;
-
-        if (!PointerCast.Cast(World, MaxRaycastDistance, dragMask, out var hit))
+        switch (gesture.Release(World, out var tapped, out var impulse))
         {
-            return;
+            case PullRelease.Tap:
+                if (tapped is not null)
+                {
+                    referee.CurrentlySelectedCap = tapped.gameObject;
+                }
+                FollowSelectedCap();
+                break;
+            case PullRelease.Shot:
+                var cap = gesture.SelectedCap;
+                cap?.GetComponent<Rigidbody>()?.AddForce(impulse, ForceMode.Impulse);
+                referee.CurrentlySelectedCap = cap;
+                FollowSelectedCap();
+                referee.CurrentlySelectedCapActivated();
+                break;
         }
-        var d = hit.point - down;
-        if (d.Length() < SelectThreshold)
-        {
-            var touched = hit.collider.transform.parent;
-            if (touched is not null)
-            {
-                referee.CurrentlySelectedCap = touched.gameObject;
-            }
-            FollowSelectedCap();
-            return;
-        }
-
-        selectedCap?.GetComponent<Rigidbody>()?.AddForce(ShotImpulsePerUnit * (down - hit.point), ForceMode.Impulse);
-        referee.CurrentlySelectedCap = selectedCap;
-        FollowSelectedCap();
-        referee.CurrentlySelectedCapActivated();
     }
 
     /// <summary>Points the camera at the referee's selected cap; with none selected the target stays.</summary>
@@ -192,7 +149,7 @@ public class ControllerPull : ControllerBase
 
     protected override void OnRenderObject(Camera camera)
     {
-        if (selectedCap is not null && vDir.Length() > SelectThreshold)
+        if (gesture.ShowsArrow)
         {
             Draw();
         }
@@ -201,11 +158,10 @@ public class ControllerPull : ControllerBase
     /// <summary>Draws the aim arrow in front of the selected cap, pointing the way the shot will go.</summary>
     public void Draw()
     {
-        if (selectedCap is null)
+        if (gesture.SelectedCap is { } cap)
         {
-            return;
+            DrawArrow(transform.localToWorldMatrix, AimArrow.From(cap.transform.position, gesture.VDir), lineMaterial, arrowMaterial);
         }
-        DrawArrow(transform.localToWorldMatrix, AimArrow.From(selectedCap.transform.position, vDir), lineMaterial, arrowMaterial);
     }
 
     /// <summary>Draws the shaft and the head of an arrow under the given model matrix.</summary>
@@ -238,7 +194,7 @@ public class ControllerPull : ControllerBase
         GL.End();
 
         // The development tools' scene view also gets the quad's outline, one colour per edge.
-        if (World.Current?.System<GLContext>().CurrentCamera is { cameraType: CameraType.SceneView })
+        if (World.Current?.Immediate.CurrentCamera is { cameraType: CameraType.SceneView })
         {
             var m = GL.modelview;
             var w1 = Vector3.Transform(v1, m);

@@ -5,22 +5,20 @@ namespace Brisquet.Game;
 
 /// <summary>
 /// The practice shot of the tutorial: pull back from the cap and let go, as in a match but free of the
-/// match's rules. Three seconds after a shot the tutorial moves on, the ball goes back to its spot and
+/// match's rules (the gesture is <see cref="PullGesture"/>, as the pull controller's). Three seconds after a shot the tutorial moves on, the ball goes back to its spot and
 /// the camera turns to it. The arrow is the pull controller's; the object carrying this controller
 /// keeps the identity transform so the arrow lies at the cap.
 /// </summary>
 public sealed class ControllerTutorial : ControllerBase
 {
-    public static readonly float MaxRaycastDistance = 200f;
-    public static readonly float SelectThreshold = 1f;
-    public static readonly float MoveToSelectedAfterTime = 0.1f;
+    public static readonly float MaxRaycastDistance = PullGesture.MaxRaycastDistance;
+    public static readonly float SelectThreshold = PullGesture.SelectThreshold;
+    public static readonly float MoveToSelectedAfterTime = PullGesture.MoveToSelectedAfterTime;
 
     public const float AdvanceAfterShot = 3f;
     public const string CanvasPath = "/Canvas";
     public const string NextTrigger = "Next";
     public const string BallPath = "/Ball";
-
-    private const float ShotImpulsePerUnit = 2f;
 
     /// <summary>Material of the arrow head, set in the scene.</summary>
     public Material? arrowMaterial;
@@ -28,28 +26,15 @@ public sealed class ControllerTutorial : ControllerBase
     /// <summary>Material of the arrow shaft, set in the scene.</summary>
     public Material? lineMaterial;
 
-    private Vector3? downWorldPos;
-    private GameObject? selectedCap;
-    private float selectCapAfterTime;
-    private Vector3 vDir;
+    private readonly PullGesture gesture = new();
     private float countDown;
-
-    private int touchMask;
-    private int dragMask;
 
     /// <summary>Seconds left after the last shot before the tutorial moves on (0 or less: not waiting).</summary>
     public float CountDown => countDown;
 
-    public GameObject? SelectedCap => selectedCap;
+    public GameObject? SelectedCap => gesture.SelectedCap;
 
-    public Vector3 VDir => vDir;
-
-    protected override void Awake()
-    {
-        base.Awake();
-        touchMask = ~Layers.GetMask("Ignore Raycast");
-        dragMask = ~Layers.GetMask("Ignore Raycast", "Raycast Pane");
-    }
+    public Vector3 VDir => gesture.VDir;
 
     protected override void Update()
     {
@@ -63,22 +48,21 @@ public sealed class ControllerTutorial : ControllerBase
             }
         }
 
-        if (Input.GetMouseButtonDown(0))
+        // Free of the match's rules: any cap may be touched, whoever's turn it is.
+        switch (gesture.Next(Input, movesOpen: true))
         {
-            TouchDown();
-        }
-        else if (Input.GetMouseButton(0) && downWorldPos.HasValue)
-        {
-            Drag(downWorldPos.Value);
-        }
-        else if (Input.GetMouseButtonUp(0) && downWorldPos.HasValue)
-        {
-            Release(downWorldPos.Value);
-        }
-        else
-        {
-            downWorldPos = null;
-            selectedCap = null;
+            case PullStep.Down:
+                gesture.TouchDown(World);
+                break;
+            case PullStep.Hold:
+                if (gesture.Drag(World, Time.DeltaTime))
+                {
+                    Follow(gesture.SelectedCap?.transform);
+                }
+                break;
+            case PullStep.Up:
+                Release();
+                break;
         }
     }
 
@@ -94,53 +78,19 @@ public sealed class ControllerTutorial : ControllerBase
         }
     }
 
-    private void TouchDown()
+    private void Release()
     {
-        if (!PointerCast.Cast(World, float.PositiveInfinity, touchMask, out var hit))
+        switch (gesture.Release(World, out var tapped, out var impulse))
         {
-            return;
+            case PullRelease.Tap:
+                Follow(tapped);
+                break;
+            case PullRelease.Shot:
+                gesture.SelectedCap?.GetComponent<Rigidbody>()?.AddForce(impulse, ForceMode.Impulse);
+                Follow(gesture.SelectedCap?.transform);
+                countDown = AdvanceAfterShot;
+                break;
         }
-        if (PointerCast.CapOf(hit) is not { } cap)
-        {
-            return;
-        }
-        downWorldPos = hit.point;
-        selectedCap = cap.gameObject;
-        selectCapAfterTime = MoveToSelectedAfterTime;
-    }
-
-    private void Drag(Vector3 down)
-    {
-        if (selectCapAfterTime > 0f)
-        {
-            selectCapAfterTime -= Time.DeltaTime;
-            if (selectCapAfterTime <= 0f)
-            {
-                Follow(selectedCap?.transform);
-            }
-        }
-        if (PointerCast.Cast(World, MaxRaycastDistance, dragMask, out var hit))
-        {
-            vDir = hit.point - down;
-        }
-    }
-
-    private void Release(Vector3 down)
-    {
-        selectCapAfterTime = 0f;
-        if (!PointerCast.Cast(World, MaxRaycastDistance, dragMask, out var hit))
-        {
-            return;
-        }
-        var d = hit.point - down;
-        if (d.Length() < SelectThreshold)
-        {
-            Follow(hit.collider.transform.parent);
-            return;
-        }
-        selectedCap?.GetComponent<Rigidbody>()?.AddForce(ShotImpulsePerUnit * (down - hit.point), ForceMode.Impulse);
-        Follow(selectedCap?.transform);
-        countDown = AdvanceAfterShot;
     }
 
     private void Follow(Transform? t)
@@ -154,7 +104,7 @@ public sealed class ControllerTutorial : ControllerBase
 
     protected override void OnRenderObject(Camera camera)
     {
-        if (selectedCap is not null && vDir.Length() > SelectThreshold)
+        if (gesture.ShowsArrow)
         {
             Draw();
         }
@@ -163,9 +113,9 @@ public sealed class ControllerTutorial : ControllerBase
     /// <summary>The pull controller's arrow, in front of the practice cap.</summary>
     public void Draw()
     {
-        if (selectedCap is not null)
+        if (gesture.SelectedCap is { } cap)
         {
-            ControllerPull.DrawArrow(transform.localToWorldMatrix, AimArrow.From(selectedCap.transform.position, vDir), lineMaterial, arrowMaterial);
+            ControllerPull.DrawArrow(transform.localToWorldMatrix, AimArrow.From(cap.transform.position, gesture.VDir), lineMaterial, arrowMaterial);
         }
     }
 }

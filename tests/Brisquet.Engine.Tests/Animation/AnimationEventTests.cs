@@ -89,7 +89,7 @@ public class AnimationEventTests
     }
 
     [Fact]
-    public void EveryComponentWithTheOperationHearsIt_IncludingOnesAddedLater()
+    public void EveryComponentWithTheOperationHearsItIncludingOnesAddedLater()
     {
         var (w, a, r) = Rig(new AnimationClip("Tick", 1f, loop: true).Event(0.5f, "OnTick"));
         a.Advance(0.6f);

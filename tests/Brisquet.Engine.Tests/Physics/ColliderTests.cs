@@ -1,11 +1,11 @@
 using System.Numerics;
 
-namespace Brisquet.Engine.Tests;
+namespace Brisquet.Engine.Tests.Physics;
 
 public class ColliderTests
 {
     [Fact]
-    public void Bounds_cover_the_turned_and_scaled_shapes_in_world_space()
+    public void BoundsCoverTheTurnedAndScaledShapesInWorldSpace()
     {
         var s = new PhysicsScene();
         var boxObject = new GameObject("Box", s.World);
@@ -35,7 +35,7 @@ public class ColliderTests
     }
 
     [Fact]
-    public void A_cylinder_stands_along_its_objects_up()
+    public void ACylinderStandsAlongItsObjectsUp()
     {
         var s = new PhysicsScene();
         var upright = new GameObject("Upright", s.World).AddComponent<CylinderCollider>();
@@ -57,7 +57,7 @@ public class ColliderTests
     }
 
     [Fact]
-    public void Colliders_on_children_make_one_compound_body_that_turns_as_one()
+    public void CollidersOnChildrenMakeOneCompoundBodyThatTurnsAsOne()
     {
         var s = new PhysicsScene();
         s.Physics.gravity = Vector3.Zero;
@@ -84,7 +84,7 @@ public class ColliderTests
     }
 
     [Fact]
-    public void A_compound_body_rests_on_all_its_colliders()
+    public void ACompoundBodyRestsOnAllItsColliders()
     {
         var s = new PhysicsScene();
         s.Ground();
@@ -105,7 +105,7 @@ public class ColliderTests
     }
 
     [Fact]
-    public void A_rigid_body_added_later_takes_over_the_static_colliders_below_it()
+    public void ARigidBodyAddedLaterTakesOverTheStaticCollidersBelowIt()
     {
         var s = new PhysicsScene();
         var crate = new GameObject("Crate", s.World);
@@ -124,7 +124,7 @@ public class ColliderTests
     }
 
     [Fact]
-    public void A_collider_moved_under_another_body_joins_it()
+    public void AColliderMovedUnderAnotherBodyJoinsIt()
     {
         var s = new PhysicsScene();
         s.Physics.gravity = Vector3.Zero;
@@ -146,7 +146,7 @@ public class ColliderTests
     }
 
     [Fact]
-    public void A_trigger_on_a_body_adds_no_mass_and_pushes_nothing()
+    public void ATriggerOnABodyAddsNoMassAndPushesNothing()
     {
         var s = new PhysicsScene();
         s.Physics.gravity = Vector3.Zero;
@@ -166,7 +166,7 @@ public class ColliderTests
     }
 
     [Fact]
-    public void Moving_a_turned_body_by_script_keeps_its_shapes_and_its_contact()
+    public void MovingATurnedBodyByScriptKeepsItsShapesAndItsContact()
     {
         var s = new PhysicsScene();
         var ground = s.Ground();

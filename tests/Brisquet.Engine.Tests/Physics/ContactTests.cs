@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brisquet.Engine.Tests;
+namespace Brisquet.Engine.Tests.Physics;
 
 public class ContactTests
 {
@@ -17,7 +17,7 @@ public class ContactTests
     }
 
     [Fact]
-    public void Contact_begin_reports_the_relative_velocity_of_the_bodies_and_the_contact_points()
+    public void ContactBeginReportsTheRelativeVelocityOfTheBodiesAndTheContactPoints()
     {
         var (s, _, _, onStriker, onTarget) = Head_on();
 
@@ -40,7 +40,7 @@ public class ContactTests
     }
 
     [Fact]
-    public void Contact_end_is_reported_when_the_bodies_part()
+    public void ContactEndIsReportedWhenTheBodiesPart()
     {
         var (s, striker, target, onStriker, onTarget) = Head_on();
         s.Seconds(1f);
@@ -59,7 +59,7 @@ public class ContactTests
     }
 
     [Fact]
-    public void A_collider_on_a_child_reports_to_its_own_object_and_to_its_body_object()
+    public void AColliderOnAChildReportsToItsOwnObjectAndToItsBodyObject()
     {
         var (s, striker, _, onStrikerBody, onTargetBody) = Head_on(colliderOnChild: true);
         var strikerCollider = striker.GetComponentInChildren<SphereCollider>()!;
@@ -77,7 +77,7 @@ public class ContactTests
     }
 
     [Fact]
-    public void Collision_gives_the_other_sides_rigid_body_and_object()
+    public void CollisionGivesTheOtherSidesRigidBodyAndObject()
     {
         var s = new PhysicsScene();
         s.Physics.gravity = Vector3.Zero;
@@ -114,7 +114,7 @@ public class ContactTests
     }
 
     [Fact]
-    public void A_ball_dropped_on_the_ground_reports_its_impact_speed()
+    public void ABallDroppedOnTheGroundReportsItsImpactSpeed()
     {
         var s = new PhysicsScene();
         var ground = s.Ground();
@@ -139,7 +139,7 @@ public class ContactTests
     [InlineData(3f, 1f, 2.7f)]
     [InlineData(3f, 0.5f, 0.6f)]
     [InlineData(3f, 0f, 0f)]
-    public void Bounciness_makes_a_ball_bounce_back(float drop, float bounciness, float atLeast)
+    public void BouncinessMakesABallBounceBack(float drop, float bounciness, float atLeast)
     {
         var s = new PhysicsScene();
         s.Ground().bounciness = bounciness;
@@ -164,7 +164,7 @@ public class ContactTests
     }
 
     [Fact]
-    public void Colliders_on_layers_that_ignore_each_other_pass_through()
+    public void CollidersOnLayersThatIgnoreEachOtherPassThrough()
     {
         var s = new PhysicsScene();
         s.Physics.IgnoreLayerCollision(8, 9);
@@ -185,7 +185,7 @@ public class ContactTests
     }
 
     [Fact]
-    public void Callbacks_arrive_on_the_main_thread_inside_the_physics_step_and_skip_disabled_behaviours()
+    public void CallbacksArriveOnTheMainThreadInsideThePhysicsStepAndSkipDisabledBehaviours()
     {
         var (s, _, _, onStriker, onTarget) = Head_on();
         onTarget.enabled = false;
@@ -202,7 +202,7 @@ public class ContactTests
     [InlineData("disable")]
     [InlineData("deactivate")]
     [InlineData("destroy")]
-    public void Taking_a_collider_out_ends_its_contact_and_reports_the_exit_next_step(string how)
+    public void TakingAColliderOutEndsItsContactAndReportsTheExitNextStep(string how)
     {
         var s = new PhysicsScene();
         var ground = s.Ground();
@@ -224,7 +224,7 @@ public class ContactTests
     }
 
     [Fact]
-    public void A_collider_switched_off_and_on_between_steps_keeps_its_contact()
+    public void AColliderSwitchedOffAndOnBetweenStepsKeepsItsContact()
     {
         var s = new PhysicsScene();
         var ground = s.Ground();

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Brisquet.PhysicsReplay;
 
-namespace Brisquet.Engine.Tests;
+namespace Brisquet.Engine.Tests.Physics;
 
 public class DeterminismTests
 {
@@ -9,7 +9,7 @@ public class DeterminismTests
     private const float Seconds = 10f;
 
     [Fact]
-    public void Two_runs_of_the_same_scene_in_one_process_give_identical_trajectories()
+    public void TwoRunsOfTheSameSceneInOneProcessGiveIdenticalTrajectories()
     {
         var first = ReplayScene.Run(Seed, Seconds);
         var second = ReplayScene.Run(Seed, Seconds);
@@ -22,7 +22,7 @@ public class DeterminismTests
     }
 
     [Fact]
-    public void Separate_processes_give_the_same_trajectories_as_this_one()
+    public void SeparateProcessesGiveTheSameTrajectoriesAsThisOne()
     {
         var here = ReplayScene.Run(Seed, Seconds);
 

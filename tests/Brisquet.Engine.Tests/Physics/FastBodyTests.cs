@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brisquet.Engine.Tests;
+namespace Brisquet.Engine.Tests.Physics;
 
 public class FastBodyTests
 {
@@ -17,7 +17,7 @@ public class FastBodyTests
     /// <summary>A ball or cap at 150 units/s, at an angle to a 0.2-thick wall and starting at various points of a step.</summary>
     [Theory]
     [MemberData(nameof(Shots))]
-    public void A_body_at_150_units_a_second_does_not_pass_a_thin_wall(string kind, float angle, float startOffset)
+    public void ABodyAt150UnitsASecondDoesNotPassAThinWall(string kind, float angle, float startOffset)
     {
         var s = new PhysicsScene();
         s.Physics.gravity = Vector3.Zero;
@@ -39,7 +39,7 @@ public class FastBodyTests
     }
 
     [Fact]
-    public void A_ball_struck_down_at_150_units_a_second_does_not_pass_the_pitch()
+    public void ABallStruckDownAt150UnitsASecondDoesNotPassThePitch()
     {
         var s = new PhysicsScene();
         s.Ground();
@@ -52,7 +52,7 @@ public class FastBodyTests
     }
 
     [Fact]
-    public void A_fast_ball_does_not_pass_between_two_goal_posts_it_is_aimed_at()
+    public void AFastBallDoesNotPassBetweenTwoGoalPostsItIsAimedAt()
     {
         var s = new PhysicsScene();
         s.Physics.gravity = Vector3.Zero;

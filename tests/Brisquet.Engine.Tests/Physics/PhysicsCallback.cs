@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brisquet.Engine.Tests;
+namespace Brisquet.Engine.Tests.Physics;
 
 /// <summary>One callback as a behaviour received it.</summary>
 internal sealed record PhysicsCallback(

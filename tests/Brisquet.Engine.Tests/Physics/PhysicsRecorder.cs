@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brisquet.Engine.Tests;
+namespace Brisquet.Engine.Tests.Physics;
 
 /// <summary>Records every contact and trigger callback it receives.</summary>
 internal sealed class PhysicsRecorder : Behaviour

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brisquet.Engine.Tests;
+namespace Brisquet.Engine.Tests.Physics;
 
 /// <summary>A world run at one physics step per frame, with helpers to lay out static boxes and bodies.</summary>
 internal sealed class PhysicsScene
@@ -16,7 +16,7 @@ internal sealed class PhysicsScene
 
     public World World { get; }
     public HeadlessHost Host { get; }
-    public Physics Physics { get; }
+    public Engine.Physics Physics { get; }
 
     /// <summary>Runs frames of one physics step each.</summary>
     public void Steps(int count) => Host.Run(count);

@@ -1,11 +1,11 @@
 using System.Numerics;
 
-namespace Brisquet.Engine.Tests;
+namespace Brisquet.Engine.Tests.Physics;
 
 public class PhysicsSceneLoadTests
 {
     [Fact]
-    public void Loading_a_scene_clears_the_old_scenes_bodies_and_keeps_the_survivors()
+    public void LoadingASceneClearsTheOldScenesBodiesAndKeepsTheSurvivors()
     {
         var s = new PhysicsScene();
         BoxCollider? kept = null;

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brisquet.Engine.Tests;
+namespace Brisquet.Engine.Tests.Physics;
 
 public class RaycastTests
 {
@@ -35,7 +35,7 @@ public class RaycastTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void A_ray_cast_gives_the_nearest_hit_on_its_layers_within_its_length(
+    public void ARayCastGivesTheNearestHitOnItsLayersWithinItsLength(
         string _, int mask, float maxDistance, string? expected, float distance)
     {
         var s = Lane();
@@ -63,7 +63,7 @@ public class RaycastTests
     }
 
     [Fact]
-    public void Triggers_are_seen_through_by_default_and_hit_when_the_world_or_the_query_says_so()
+    public void TriggersAreSeenThroughByDefaultAndHitWhenTheWorldOrTheQuerySaysSo()
     {
         var s = Lane();
         var ray = new Ray(new Vector3(0f, 0f, 6f), Vector3.UnitZ);
@@ -83,7 +83,7 @@ public class RaycastTests
     }
 
     [Fact]
-    public void A_ray_that_starts_inside_a_collider_does_not_hit_it()
+    public void ARayThatStartsInsideAColliderDoesNotHitIt()
     {
         var s = Lane();
 
@@ -93,7 +93,7 @@ public class RaycastTests
     }
 
     [Fact]
-    public void A_ray_hits_a_moving_body_where_it_is_and_names_its_rigid_body()
+    public void ARayHitsAMovingBodyWhereItIsAndNamesItsRigidBody()
     {
         var s = new PhysicsScene();
         s.Ground();
@@ -109,7 +109,7 @@ public class RaycastTests
     }
 
     [Fact]
-    public void Colliders_added_moved_resized_or_disabled_are_seen_by_the_next_ray_without_a_step()
+    public void CollidersAddedMovedResizedOrDisabledAreSeenByTheNextRayWithoutAStep()
     {
         var s = new PhysicsScene();
         var ray = new Ray(new Vector3(0f, 10f, 0f), -Vector3.UnitY);
@@ -137,7 +137,7 @@ public class RaycastTests
     }
 
     [Fact]
-    public void A_turned_box_is_hit_on_its_turned_face()
+    public void ATurnedBoxIsHitOnItsTurnedFace()
     {
         var s = new PhysicsScene();
         var box = s.StaticBox("Box", Vector3.Zero, new Vector3(2f, 2f, 2f));
@@ -153,7 +153,7 @@ public class RaycastTests
     [InlineData(0f, 0f)]
     [InlineData(-1f, 0f)]
     [InlineData(0f, float.NaN)]
-    public void Degenerate_rays_hit_nothing(float directionLength, float maxDistance)
+    public void DegenerateRaysHitNothing(float directionLength, float maxDistance)
     {
         var s = Lane();
         var direction = directionLength == 0f ? Vector3.Zero : Vector3.UnitZ;

@@ -1,11 +1,11 @@
 using System.Numerics;
 
-namespace Brisquet.Engine.Tests;
+namespace Brisquet.Engine.Tests.Physics;
 
 public class RigidbodyTests
 {
     [Fact]
-    public void A_sphere_dropped_from_height_one_comes_to_rest_on_the_ground_and_sleeps()
+    public void ASphereDroppedFromHeightOneComesToRestOnTheGroundAndSleeps()
     {
         var s = new PhysicsScene();
         s.Ground();
@@ -34,7 +34,7 @@ public class RigidbodyTests
 
     [Theory]
     [MemberData(nameof(Impulses))]
-    public void An_impulse_gives_a_velocity_of_impulse_over_mass_at_once(float mass, Vector3 impulse)
+    public void AnImpulseGivesAVelocityOfImpulseOverMassAtOnce(float mass, Vector3 impulse)
     {
         var s = new PhysicsScene();
         s.Physics.gravity = Vector3.Zero;
@@ -49,7 +49,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void Non_finite_values_are_refused_and_the_world_keeps_stepping()
+    public void NonFiniteValuesAreRefusedAndTheWorldKeepsStepping()
     {
         var s = new PhysicsScene();
         var capture = new CaptureSink();
@@ -72,7 +72,7 @@ public class RigidbodyTests
     [InlineData(ForceMode.VelocityChange, 2f, 4f, 4f)]
     [InlineData(ForceMode.Force, 2f, 50f, 50f / 2f * PhysicsScene.Dt)]
     [InlineData(ForceMode.Acceleration, 2f, 50f, 50f * PhysicsScene.Dt)]
-    public void Force_modes_change_the_velocity_as_documented(ForceMode mode, float mass, float amount, float expectedSpeed)
+    public void ForceModesChangeTheVelocityAsDocumented(ForceMode mode, float mass, float amount, float expectedSpeed)
     {
         var s = new PhysicsScene();
         s.Physics.gravity = Vector3.Zero;
@@ -88,7 +88,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void An_impulse_off_the_centre_also_sets_the_body_spinning()
+    public void AnImpulseOffTheCentreAlsoSetsTheBodySpinning()
     {
         var s = new PhysicsScene();
         s.Physics.gravity = Vector3.Zero;
@@ -105,7 +105,7 @@ public class RigidbodyTests
     [InlineData(0f, 0f)]
     [InlineData(0.3f, 0.3f * 9.81f)]
     [InlineData(0.6f, 0.6f * 9.81f)]
-    public void A_box_sliding_on_the_ground_slows_under_friction(float friction, float expectedDeceleration)
+    public void ABoxSlidingOnTheGroundSlowsUnderFriction(float friction, float expectedDeceleration)
     {
         var s = new PhysicsScene();
         s.Ground().friction = friction;
@@ -121,7 +121,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void Setting_the_transform_of_a_body_moves_the_body()
+    public void SettingTheTransformOfABodyMovesTheBody()
     {
         var s = new PhysicsScene();
         s.Ground();
@@ -147,7 +147,7 @@ public class RigidbodyTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Teleport_sets_the_pose_at_once_and_zeroes_the_velocities_on_request(bool zeroVelocity)
+    public void TeleportSetsThePoseAtOnceAndZeroesTheVelocitiesOnRequest(bool zeroVelocity)
     {
         var s = new PhysicsScene();
         s.Physics.gravity = Vector3.Zero;
@@ -168,7 +168,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void A_kinematic_body_moved_to_a_point_arrives_in_the_next_step_then_stops()
+    public void AKinematicBodyMovedToAPointArrivesInTheNextStepThenStops()
     {
         var s = new PhysicsScene();
         s.Ground();
@@ -186,7 +186,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void A_kinematic_body_pushes_a_sleeping_dynamic_body_out_of_its_way()
+    public void AKinematicBodyPushesASleepingDynamicBodyOutOfItsWay()
     {
         var s = new PhysicsScene();
         s.Ground();
@@ -208,7 +208,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void A_kinematic_body_turned_to_a_rotation_arrives_in_the_next_step()
+    public void AKinematicBodyTurnedToARotationArrivesInTheNextStep()
     {
         var s = new PhysicsScene();
         var paddle = s.BoxBody("Paddle", Vector3.Zero, new Vector3(2f, 0.2f, 0.2f));
@@ -222,7 +222,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void A_body_at_rest_is_woken_by_a_body_that_hits_it()
+    public void ABodyAtRestIsWokenByABodyThatHitsIt()
     {
         var s = new PhysicsScene();
         s.Ground();
@@ -239,7 +239,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void WakeUp_and_Sleep_change_the_sleeping_state()
+    public void WakeUpAndSleepChangeTheSleepingState()
     {
         var s = new PhysicsScene();
         s.Ground();
@@ -259,7 +259,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void Gravity_is_set_on_the_physics_and_can_be_turned_off_per_body()
+    public void GravityIsSetOnThePhysicsAndCanBeTurnedOffPerBody()
     {
         var s = new PhysicsScene();
         Assert.Equal(new Vector3(0f, -9.81f, 0f), s.Physics.gravity);
@@ -280,7 +280,7 @@ public class RigidbodyTests
     [InlineData(0f)]
     [InlineData(1f)]
     [InlineData(3f)]
-    public void Drag_slows_a_body_by_roughly_its_value_per_second(float drag)
+    public void DragSlowsABodyByRoughlyItsValuePerSecond(float drag)
     {
         var s = new PhysicsScene();
         s.Physics.gravity = Vector3.Zero;
@@ -296,7 +296,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void A_body_on_an_inactive_object_is_not_simulated_and_keeps_its_velocity()
+    public void ABodyOnAnInactiveObjectIsNotSimulatedAndKeepsItsVelocity()
     {
         var s = new PhysicsScene();
         s.Physics.gravity = Vector3.Zero;
@@ -316,7 +316,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void Removing_the_rigid_body_leaves_its_colliders_as_static_geometry()
+    public void RemovingTheRigidBodyLeavesItsCollidersAsStaticGeometry()
     {
         var s = new PhysicsScene();
         var body = s.Sphere("Body", new Vector3(0f, 5f, 0f), colliderOnChild: true);

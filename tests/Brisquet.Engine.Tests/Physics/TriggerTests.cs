@@ -1,11 +1,11 @@
 using System.Numerics;
 
-namespace Brisquet.Engine.Tests;
+namespace Brisquet.Engine.Tests.Physics;
 
 public class TriggerTests
 {
     [Fact]
-    public void A_sphere_passing_through_a_trigger_reports_one_enter_a_stay_each_step_inside_and_one_exit_and_keeps_its_speed()
+    public void ASpherePassingThroughATriggerReportsOneEnterAStayEachStepInsideAndOneExitAndKeepsItsSpeed()
     {
         var s = new PhysicsScene();
         s.Physics.gravity = Vector3.Zero;
@@ -44,7 +44,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void Colliders_are_counted_not_objects_a_body_with_two_colliders_enters_twice()
+    public void CollidersAreCountedNotObjectsABodyWithTwoCollidersEntersTwice()
     {
         var s = new PhysicsScene();
         s.Physics.gravity = Vector3.Zero;
@@ -70,7 +70,7 @@ public class TriggerTests
     [InlineData("disable")]
     [InlineData("deactivate")]
     [InlineData("destroy")]
-    public void Taking_a_collider_out_of_a_trigger_reports_its_exit_and_putting_it_back_a_new_enter(string how)
+    public void TakingAColliderOutOfATriggerReportsItsExitAndPuttingItBackANewEnter(string how)
     {
         var s = new PhysicsScene();
         s.Physics.gravity = Vector3.Zero;
@@ -105,7 +105,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void Disabling_the_trigger_itself_reports_exits_for_what_it_held()
+    public void DisablingTheTriggerItselfReportsExitsForWhatItHeld()
     {
         var s = new PhysicsScene();
         s.Physics.gravity = Vector3.Zero;
@@ -121,7 +121,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void A_body_asleep_inside_a_trigger_stays_inside_without_a_false_exit()
+    public void ABodyAsleepInsideATriggerStaysInsideWithoutAFalseExit()
     {
         var s = new PhysicsScene();
         s.Ground();
@@ -145,7 +145,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void A_kinematic_trigger_moved_over_a_resting_body_reports_it_every_step()
+    public void AKinematicTriggerMovedOverARestingBodyReportsItEveryStep()
     {
         var s = new PhysicsScene();
         s.Ground();
@@ -177,7 +177,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void Static_geometry_inside_a_static_trigger_reports_nothing()
+    public void StaticGeometryInsideAStaticTriggerReportsNothing()
     {
         var s = new PhysicsScene();
         var ground = s.Ground();
@@ -192,7 +192,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void Two_overlapping_triggers_report_the_pair_once_when_one_of_them_moves()
+    public void TwoOverlappingTriggersReportThePairOnceWhenOneOfThemMoves()
     {
         var s = new PhysicsScene();
         s.Physics.gravity = Vector3.Zero;
@@ -209,7 +209,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void Triggers_follow_the_layer_matrix()
+    public void TriggersFollowTheLayerMatrix()
     {
         var s = new PhysicsScene();
         s.Physics.gravity = Vector3.Zero;

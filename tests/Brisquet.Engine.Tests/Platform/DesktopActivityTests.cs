@@ -1,6 +1,6 @@
 using Brisquet.Engine;
 
-namespace Brisquet.Engine.Tests;
+namespace Brisquet.Engine.Tests.Platform;
 
 public sealed class DesktopActivityTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brisquet.Engine;
 
-namespace Brisquet.Engine.Tests;
+namespace Brisquet.Engine.Tests.Platform;
 
 public sealed class HouseAdsTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brisquet.Engine;
 
-namespace Brisquet.Engine.Tests;
+namespace Brisquet.Engine.Tests.Platform;
 
 /// <summary>Keeps every filled rectangle and drawn text of a frame, in order.</summary>
 internal sealed class RecordingPainter2D : IPainter2D

@@ -5,67 +5,12 @@ namespace Brisquet.Game.Tests.ambience;
 
 public class CrowdTests
 {
-    private static readonly AnimatorController Idle = MakeIdle();
-
-    private static AnimatorController MakeIdle()
-    {
-        var c = new AnimatorController("Crowd");
-        c.BaseLayer.AddState(Crowd.IdleState, new AnimationClip("Bob", 1f, loop: true)
-            .LocalPosition("", 0f, Vector3.Zero)
-            .LocalPosition("", 0.5f, new Vector3(0, 0.2f, 0))
-            .LocalPosition("", 1f, Vector3.Zero));
-        return c;
-    }
-
-    // Stands with groups of blocks; blocks[g][b] holds that many figures, placed apart from one another.
-    private sealed class Stands
-    {
-        public World World { get; }
-        public HeadlessHost Host { get; }
-        public GameObject Root { get; }
-        public List<Animator> Groups { get; } = new();
-        public List<Transform> Blocks { get; } = new();
-        public List<Transform> Figures { get; } = new();
-        public Dictionary<Transform, Transform> HomeBlock { get; } = new();
-
-        public Stands(int seed, params int[][] blocks)
-        {
-            World = new World(seed, new Log()) { CatchCallbackExceptions = false };
-            Host = new HeadlessHost(World);
-            Root = new GameObject("Stands", World);
-            Root.AddComponent<Crowd>();
-            for (int g = 0; g < blocks.Length; g++)
-            {
-                var group = new GameObject($"Group {g}", Root.transform);
-                group.transform.localPosition = new Vector3(g * 20, 0, 0);
-                group.transform.localRotation = Rotation.Euler(0, g * 30, 0);
-                var animator = group.AddComponent<Animator>();
-                animator.controller = Idle;
-                Groups.Add(animator);
-                for (int b = 0; b < blocks[g].Length; b++)
-                {
-                    var block = new GameObject($"Block {b}", group.transform);
-                    block.transform.localPosition = new Vector3(0, b, b * 3);
-                    Blocks.Add(block.transform);
-                    for (int f = 0; f < blocks[g][b]; f++)
-                    {
-                        var fig = new GameObject($"Fan {g}.{b}.{f}", block.transform);
-                        fig.transform.localPosition = new Vector3(f, 0, 0);
-                        fig.transform.localScale = new Vector3(1 + f * 0.1f, 1, 1);
-                        Figures.Add(fig.transform);
-                        HomeBlock[fig.transform] = block.transform;
-                    }
-                }
-            }
-        }
-    }
-
     [Fact]
     public void WithOneGroupEveryChosenFigureBecomesADirectChildOfIt()
     {
         for (int seed = 0; seed < 20; seed++)
         {
-            var s = new Stands(seed, new[] { 8, 8, 8, 1 });
+            var s = new StandsFixture(seed, new[] { 8, 8, 8, 1 });
             s.Host.Step();
             var group = s.Groups[0].transform;
             var moved = s.Figures.Where(f => f.parent == group).ToList();
@@ -85,7 +30,7 @@ public class CrowdTests
     {
         for (int seed = 0; seed < 20; seed++)
         {
-            var s = new Stands(seed, new[] { 1, 3 }, new[] { 1 }, new[] { 2, 1 });
+            var s = new StandsFixture(seed, new[] { 1, 3 }, new[] { 1 }, new[] { 2, 1 });
             var singles = s.Figures.Where(f => s.HomeBlock[f].childCount == 1).ToList();
             s.Host.Step();
             Assert.Equal(3, singles.Count);
@@ -99,7 +44,7 @@ public class CrowdTests
         // A clip that keys nothing, so that only the regrouping could move anything.
         var still = new AnimatorController("Still");
         still.BaseLayer.AddState(Crowd.IdleState, new AnimationClip("Rest", 2f, loop: true));
-        var s = new Stands(4, Enumerable.Range(0, 3).Select(_ => Enumerable.Repeat(6, 10).ToArray()).ToArray());
+        var s = new StandsFixture(4, Enumerable.Range(0, 3).Select(_ => Enumerable.Repeat(6, 10).ToArray()).ToArray());
         foreach (var g in s.Groups)
         {
             g.controller = still;
@@ -130,7 +75,7 @@ public class CrowdTests
     [Fact]
     public void GroupsStartTheirIdleAtDifferentPointsOfTheCycle()
     {
-        var s = new Stands(9, new[] { 1 }, new[] { 1 }, new[] { 1 }, new[] { 1 }, new[] { 1 }, new[] { 1 });
+        var s = new StandsFixture(9, new[] { 1 }, new[] { 1 }, new[] { 1 }, new[] { 1 }, new[] { 1 }, new[] { 1 });
         s.World.Time.TimeScale = 0f;
         s.Host.Step();
         var times = s.Groups.Select(g => g.GetCurrentNormalizedTime(0)).ToList();
@@ -153,38 +98,10 @@ public class CrowdTests
         var root = new GameObject("Stands", world);
         root.AddComponent<Crowd>();
         var loose = new GameObject("Fan", root.transform);
-        var s = new Stands(2, new[] { 0, 2 });
+        var s = new StandsFixture(2, new[] { 0, 2 });
         new HeadlessHost(world).Step();
         s.Host.Step();
         Assert.Same(root.transform, loose.transform.parent);
         Assert.Equal(0, s.Blocks[0].childCount);
-    }
-
-    [Fact]
-    public void TheCrowdAndItsFansLeaveTheWorldsOwnRandomNumbersAlone()
-    {
-        var s = new Stands(3, new[] { 4, 4 }, new[] { 3 });
-        foreach (var f in s.Figures)
-        {
-            f.gameObject.AddComponent<FootballFan>();
-        }
-        var plain = new World(3, new Log());
-        s.World.MakeCurrent();
-        s.Host.Step();
-        var moved = s.Figures.Count(f => f.parent != s.HomeBlock[f]);
-        Assert.True(moved > 0);
-        for (int i = 0; i < 5; i++)
-        {
-            Assert.Equal(plain.Random.NextUInt(), s.World.Random.NextUInt());
-        }
-        // The looks still follow the seed: the same stands again come out the same.
-        var again = new Stands(3, new[] { 4, 4 }, new[] { 3 });
-        foreach (var f in again.Figures)
-        {
-            f.gameObject.AddComponent<FootballFan>();
-        }
-        again.Host.Step();
-        Assert.Equal(s.Figures.Select(f => f.position), again.Figures.Select(f => f.position));
-        Assert.Equal(s.Figures.Select(f => f.parent!.gameObject.name), again.Figures.Select(f => f.parent!.gameObject.name));
     }
 }

@@ -6,17 +6,14 @@ namespace Brisquet.Game.Tests.ambience;
 public class FootballFanTests
 {
     // A figure as the stands hold it: "Hair" (with a fringe below it), "Head" and "Body", all sharing one material.
-    private sealed class Fixture
+    private sealed class Fixture : SceneWorld
     {
-        public World World { get; }
-        public HeadlessHost Host { get; }
         public Material Shared { get; } = new(Shader.Lit, "Fan");
         public Mesh Box { get; } = new("Box");
 
         public Fixture(int seed = 1)
+            : base(seed, gameScenes: false)
         {
-            World = new World(seed, new Log()) { CatchCallbackExceptions = false };
-            Host = new HeadlessHost(World);
         }
 
         public FootballFan MakeFan(Vector3 at)

@@ -118,9 +118,9 @@ public class ControllerCPUTests
             cap.transform.Find(CapController.SelectionChild)!.gameObject.SetActive(false);
         }
         s.Host.RunSeconds(4f);
-        s.LogLines.Clear();
+        s.Log.Clear();
         s.Host.Run(10);
-        Assert.Equal(10, s.LogLines.Messages.Count(m => m == ControllerCPU.NoCapFoundMessage));
+        Assert.Equal(10, s.Log.Messages.Count(m => m == ControllerCPU.NoCapFoundMessage));
         Assert.Equal(0, s.Referee.PerformedMovesInTurn);
         Assert.True(cpu.SelectCapAfterTime > 4f);
 

@@ -13,7 +13,7 @@ public class GameFlowTests
     [Fact]
     public void FromLaunchThroughTheTutorialAMatchAndBackToTheMenu()
     {
-        var f = new MatchFixture(GameScenes.FirstScene);
+        var f = new GameFixture(GameScenes.FirstScene);
         var w = f.World;
 
         // ---- the splash: display set up, banner asked for, then the match scene ----
@@ -167,7 +167,7 @@ public class GameFlowTests
     }
 
     /// <summary>Turns the wheel a notch a frame until the condition holds.</summary>
-    private static void ScrollUntil(MatchFixture f, float notch, Func<bool> done)
+    private static void ScrollUntil(GameFixture f, float notch, Func<bool> done)
     {
         for (int i = 0; i < 60 * 20 && !done(); i++)
         {
@@ -178,7 +178,7 @@ public class GameFlowTests
     }
 
     /// <summary>Presses on a world point, drags to another in small steps and lets go there.</summary>
-    private static void PullShot(MatchFixture f, Vector3 from, Vector3 to)
+    private static void PullShot(GameFixture f, Vector3 from, Vector3 to)
     {
         var cam = f.World.MainCamera!;
         var a = Screen(cam, from);
@@ -195,7 +195,7 @@ public class GameFlowTests
     }
 
     /// <summary>Drags a strip of flags to the left by a number of flags.</summary>
-    private static void DragStrip(MatchFixture f, string path, int flags)
+    private static void DragStrip(GameFixture f, string path, int flags)
     {
         var strip = f.Hud_(path).gameObject.GetComponent<RectTransform>()!;
         var scroll = strip.gameObject.GetComponent<ScrollRect>()!;

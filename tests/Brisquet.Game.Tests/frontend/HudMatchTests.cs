@@ -20,7 +20,7 @@ public class HudMatchTests
     [Fact]
     public void TheClockTextFollowsTheRefereesTimeEvents()
     {
-        var f = new MatchFixture();
+        var f = new GameFixture();
         f.Referee.OnActionTimeChange!(61.2f);
         Assert.Equal("01 : 01", f.TextAt("Match/Info/Time"));
     }
@@ -50,7 +50,7 @@ public class HudMatchTests
     [Fact]
     public void TheIndicatorAppearsAtTheBorderOnlyWhileTheBallIsOffScreen()
     {
-        var f = new MatchFixture();
+        var f = new GameFixture();
         var image = f.Hud_("BallIndicator").gameObject.GetComponent<Image>()!;
         f.Host.Step();
         Assert.False(image.enabled);
@@ -79,7 +79,7 @@ public class HudMatchTests
     [Fact]
     public void AFirstRunStartsWithTheTutorialAndNoRating()
     {
-        var f = new MatchFixture();
+        var f = new GameFixture();
         Assert.False(f.HudAnimator.GetBool(HudStateMachine.IsAlreadyRated));
         Assert.True(f.HudAnimator.GetBool(HudStateMachine.Tutorial));
         Assert.Equal(Tutorial.ZoomInState, f.State);
@@ -88,7 +88,7 @@ public class HudMatchTests
     [Fact]
     public void StoredFlagsReachTheStateMachine()
     {
-        var f = new MatchFixture(beforeLoad: w =>
+        var f = new GameFixture(beforeLoad: w =>
         {
             w.MakeCurrent();
             UserData.Instance.SetKeyBool(UserData.KeyIsAlreadyRated, true);
@@ -104,7 +104,7 @@ public class HudMatchTests
     [InlineData(true, -1f, 1f, 0f, 90f, 90f, "Cpu")]
     public void AModeButtonSetsUpTheSecondSideAndOpensTeamSelection(bool cpu, float ox, float oy, float oz, float rx, float ry, string name)
     {
-        var f = new MatchFixture();
+        var f = new GameFixture();
         f.SkipTutorial();
         int clicks = f.Audio.PlayCount;
         if (cpu)
@@ -131,7 +131,7 @@ public class HudMatchTests
     [Fact]
     public void ChoosingAModeAgainAfterGoingBackLeavesExactlyOneController()
     {
-        var f = new MatchFixture();
+        var f = new GameFixture();
         f.SkipTutorial();
         f.Hud.OnClickPlayerVsPlayer();
         f.RunUntilState(HudStateMachine.TeamsState);
@@ -150,7 +150,7 @@ public class HudMatchTests
     [Fact]
     public void AgainstTheComputerTheKickOffScreenShowsTheComputersSideFirst()
     {
-        var f = new MatchFixture();
+        var f = new GameFixture();
         f.SkipTutorial();
         f.Hud.OnClickPlayerVsCpu();
         f.RunUntilState(HudStateMachine.TeamsState);
@@ -174,7 +174,7 @@ public class HudMatchTests
     [Fact]
     public void TheSameCountryOnBothSidesIsAccepted()
     {
-        var f = new MatchFixture();
+        var f = new GameFixture();
         f.StartMatch(againstComputer: false);
         Assert.Same(f.Referee.teams[0].Flag, f.Referee.teams[1].Flag);
         Assert.Equal(Referee.MatchState.Playing, f.Referee.State);
@@ -183,7 +183,7 @@ public class HudMatchTests
     [Fact]
     public void TheKickOffScreenStartsPlayOnceAndHidesTheBanner()
     {
-        var f = new MatchFixture();
+        var f = new GameFixture();
         f.SkipTutorial();
         f.World.MakeCurrent();
         f.Host.RunSeconds(f.HouseAds.loadDelay + 0.2f);
@@ -210,7 +210,7 @@ public class HudMatchTests
     [Fact]
     public void ActiveMarkersFollowTheTurn()
     {
-        var f = new MatchFixture();
+        var f = new GameFixture();
         f.StartMatch(againstComputer: true);
         // The second side moves first.
         Assert.False(f.IsShown("Match/Info/Player 1/Active"));
@@ -221,7 +221,7 @@ public class HudMatchTests
     [Fact]
     public void TheBackKeyInTheMenuSendsTheGameToTheBackgroundWithoutQuitting()
     {
-        var f = new MatchFixture();
+        var f = new GameFixture();
         f.SkipTutorial();
         f.PressKey(Key.Escape);
         Assert.Equal(1, f.Activity.MovedToBack);
@@ -232,7 +232,7 @@ public class HudMatchTests
     [Fact]
     public void TheBackKeyElsewhereOnlyGoesBack()
     {
-        var f = new MatchFixture();
+        var f = new GameFixture();
         f.SkipTutorial();
         f.Hud.OnClickPlayerVsPlayer();
         f.RunUntilState(HudStateMachine.TeamsState);
@@ -245,7 +245,7 @@ public class HudMatchTests
     [Fact]
     public void PausingTwiceRestoresTheTimeScaleOfTheHudsCreation()
     {
-        var f = new MatchFixture(beforeLoad: w => w.Time.TimeScale = 0.75f);
+        var f = new GameFixture(beforeLoad: w => w.Time.TimeScale = 0.75f);
         f.StartMatch(againstComputer: false);
         f.PressKey(Key.Escape);
         f.RunUntilState(HudStateMachine.PauseState);
@@ -264,7 +264,7 @@ public class HudMatchTests
     [Fact]
     public void TheCameraButtonTogglesOverviewAndTheLastManualZoom()
     {
-        var f = new MatchFixture();
+        var f = new GameFixture();
         f.StartMatch(againstComputer: false);
         Assert.Equal(FollowTarget.ViewMode.Manual, f.Camera.CameraMode);
         f.Hud.OnClickCamera();
@@ -278,7 +278,7 @@ public class HudMatchTests
     [Fact]
     public void RatingStoresTheFlagOpensTheStoreAndMovesOn()
     {
-        var f = new MatchFixture();
+        var f = new GameFixture();
         f.SkipTutorial();
         f.HudAnimator.Play(HudStateMachine.RateState, 0);
         f.Host.Step();
@@ -295,7 +295,7 @@ public class HudMatchTests
     [Fact]
     public void RateLaterOnlyMovesOn()
     {
-        var f = new MatchFixture();
+        var f = new GameFixture();
         f.SkipTutorial();
         f.HudAnimator.Play(HudStateMachine.RateState, 0);
         f.Host.Step();
@@ -310,7 +310,7 @@ public class HudMatchTests
     [Fact]
     public void ThePrivacyPageHidesTheBannerAndClosingItShowsTheBannerAgain()
     {
-        var f = new MatchFixture();
+        var f = new GameFixture();
         f.SkipTutorial();
         f.World.MakeCurrent();
         Ads.Instance.HideBottomBanner();
@@ -327,7 +327,7 @@ public class HudMatchTests
     [Fact]
     public void TheBackKeyClosesAnOpenPrivacyPageInsteadOfLeaving()
     {
-        var f = new MatchFixture();
+        var f = new GameFixture();
         f.SkipTutorial();
         f.Hud.OnClickPrivacyPolicy(true);
         f.PressKey(Key.Escape);
@@ -338,7 +338,7 @@ public class HudMatchTests
     [Fact]
     public void InviteAndMoreGamesGoToTheStore()
     {
-        var f = new MatchFixture();
+        var f = new GameFixture();
         f.SkipTutorial();
         f.Click("HudMainMenu/Invite");
         var share = Assert.Single(f.Activity.Started);
@@ -354,7 +354,7 @@ public class HudMatchTests
     [Fact]
     public void NearbyPlayButtonsExistButStayHidden()
     {
-        var f = new MatchFixture();
+        var f = new GameFixture();
         f.SkipTutorial();
         Assert.False(f.IsShown("HudMainMenu/HostNearby"));
         Assert.False(f.IsShown("HudMainMenu/JoinNearby"));

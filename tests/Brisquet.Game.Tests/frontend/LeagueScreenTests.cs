@@ -5,16 +5,12 @@ namespace Brisquet.Game.Tests.frontend;
 public class LeagueScreenTests
 {
     // A world whose European flag folder holds the given number of flags, with the league screen loaded.
-    private sealed class Fixture
+    private sealed class Fixture : SceneWorld
     {
-        public World World { get; }
-        public HeadlessHost Host { get; }
-        public CaptureSink Log { get; } = new();
 
         public Fixture(int europe, int seed = 1, bool load = true)
+            : base(seed, gameScenes: false)
         {
-            World = new World(seed, new Log(Log)) { CatchCallbackExceptions = false };
-            Host = new HeadlessHost(World);
             for (int i = 0; i < europe; i++)
             {
                 var name = $"Country {i:00}";

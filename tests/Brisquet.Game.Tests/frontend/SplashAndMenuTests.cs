@@ -52,7 +52,7 @@ public class SplashAndMenuTests
     public void TheGameStartsOnTheSplashWhichHandsOverToTheMatch()
     {
         Assert.Equal(SplashScene.Name, GameScenes.FirstScene);
-        var f = new MatchFixture(SplashScene.Name);
+        var f = new GameFixture(SplashScene.Name);
         Assert.Equal(MatchScene.Name, f.World.FindObjectOfType<HudSplashScreen>()!.nextSceneToLoad);
         Assert.True(f.Host.RunUntil(() => f.World.Scenes.ActiveScene == MatchScene.Name, 200));
     }
@@ -60,7 +60,7 @@ public class SplashAndMenuTests
     [Fact]
     public void EachShowingOfTheMenuAsksForTheBannerAndAnInterstitial()
     {
-        var f = new MatchFixture();
+        var f = new GameFixture();
         f.SkipTutorial();
         f.World.MakeCurrent();
         f.Host.RunSeconds(f.HouseAds.loadDelay + 0.1f);

@@ -5,14 +5,14 @@ namespace Brisquet.Game.Tests.frontend;
 
 public class TutorialTests
 {
-    private static MatchFixture InZoomIn()
+    private static GameFixture InZoomIn()
     {
-        var f = new MatchFixture();
+        var f = new GameFixture();
         Assert.Equal(Tutorial.ZoomInState, f.State);
         return f;
     }
 
-    private static Camera MainCamera(MatchFixture f) => f.World.MainCamera!;
+    private static Camera MainCamera(GameFixture f) => f.World.MainCamera!;
 
     [Fact]
     public void TheZoomInStepUnfreezesTheZoomEveryFrame()
@@ -82,16 +82,16 @@ public class TutorialTests
     public void ASeenTutorialIsNotShownOnTheNextRun()
     {
         var store = new MemoryPreferenceStore(GameSettings.Current.PreferencesPassword, new Log());
-        var f = new MatchFixture(beforeLoad: w => w.SetService<IPreferenceStore>(store));
+        var f = new GameFixture(beforeLoad: w => w.SetService<IPreferenceStore>(store));
         f.SkipTutorial();
-        var again = new MatchFixture(beforeLoad: w => w.SetService<IPreferenceStore>(store));
+        var again = new GameFixture(beforeLoad: w => w.SetService<IPreferenceStore>(store));
         Assert.False(again.HudAnimator.GetBool(HudStateMachine.Tutorial));
         Assert.Equal(HudMatch.MenuState, again.State);
     }
 
     // ---- the practice controller ----
 
-    private static (MatchFixture f, ControllerTutorial controller, Transform cap) InKick()
+    private static (GameFixture f, ControllerTutorial controller, Transform cap) InKick()
     {
         var f = InZoomIn();
         f.Camera.Zoom = 1f;
@@ -103,7 +103,7 @@ public class TutorialTests
         return (f, practice.GetComponent<ControllerTutorial>()!, practice.transform.Find("Cap")!);
     }
 
-    private static void Drag(MatchFixture f, Vector3 from, Vector3 to)
+    private static void Drag(GameFixture f, Vector3 from, Vector3 to)
     {
         var cam = MainCamera(f);
         var a = new Vector2(cam.WorldToScreenPoint(from).X, cam.WorldToScreenPoint(from).Y);

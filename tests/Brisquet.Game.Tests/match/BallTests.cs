@@ -8,7 +8,7 @@ public class BallTests
     private static readonly Vector3 HoldPoint = new(0f, 5f, 0f);
 
     /// <summary>Runs one frame with the ball held in the air over the pitch at the given velocity.</summary>
-    private static void StepAt(MatchFixture m, float speed)
+    private static void StepAt(MatchRulesFixture m, float speed)
     {
         var body = m.BodyOf(m.Ball);
         body.useGravity = false;
@@ -18,9 +18,9 @@ public class BallTests
         m.Host.Step();
     }
 
-    private static ParticleSystem Flames(MatchFixture m) => m.Ball.transform.Find(Ball.FireChild)!.GetComponent<ParticleSystem>()!;
+    private static ParticleSystem Flames(MatchRulesFixture m) => m.Ball.transform.Find(Ball.FireChild)!.GetComponent<ParticleSystem>()!;
 
-    private static AudioSource FlameSound(MatchFixture m) => m.Ball.transform.Find(Ball.FireChild)!.GetComponent<AudioSource>()!;
+    private static AudioSource FlameSound(MatchRulesFixture m) => m.Ball.transform.Find(Ball.FireChild)!.GetComponent<AudioSource>()!;
 
     [Theory]
     [InlineData(20f, false)]
@@ -29,7 +29,7 @@ public class BallTests
     [InlineData(0f, false)]
     public void TheBallCatchesFireOnlyAboveTwentyUnitsASecond(float speed, bool burns)
     {
-        var m = new MatchFixture();
+        var m = new MatchRulesFixture();
         StepAt(m, speed);
         Assert.Equal(burns, Flames(m).emission.enabled);
         Assert.Equal(burns, FlameSound(m).isPlaying);
@@ -39,7 +39,7 @@ public class BallTests
     [Fact]
     public void AFastBallBurnsWithoutABreakAndRestartsItsSoundAtEachRenewal()
     {
-        var m = new MatchFixture();
+        var m = new MatchRulesFixture();
         var sound = FlameSound(m);
         int renewals = 0;
         float previous = 0f;
@@ -66,7 +66,7 @@ public class BallTests
     [Fact]
     public void ABallThatSlowsDownBurnsOnUntilItsTwoSecondsAreOver()
     {
-        var m = new MatchFixture();
+        var m = new MatchRulesFixture();
         StepAt(m, 25f);
         for (int i = 0; i < 30; i++)
         {
@@ -88,7 +88,7 @@ public class BallTests
     [Fact]
     public void TheFireStandsStillAtTimeScaleZero()
     {
-        var m = new MatchFixture();
+        var m = new MatchRulesFixture();
         StepAt(m, 25f);
         m.Host.RunSeconds(0.5f);
         float left = m.Ball.OnFireTime;
@@ -101,7 +101,7 @@ public class BallTests
     [Fact]
     public void TheLastTouchIsRecordedAndOnlyTheLastSelectedCapHandsTheCameraToTheBall()
     {
-        var m = new MatchFixture();
+        var m = new MatchRulesFixture();
         m.KickOff();
         var selected = m.Caps1[1];
         var other = m.Caps1[0];
@@ -125,7 +125,7 @@ public class BallTests
     [Fact]
     public void TheBallKnowsWhenItRestsOnThePitch()
     {
-        var m = new MatchFixture();
+        var m = new MatchRulesFixture();
         Assert.True(m.Ball.IsOnField);
         m.BodyOf(m.Ball).velocity = new Vector3(1f, 6f, 1f);
         Assert.True(m.Host.RunUntil(() => !m.Ball.IsOnField, 30));
@@ -139,7 +139,7 @@ public class BallTests
     }
 
     /// <summary>Places the ball on the grass and slides the cap into it, then runs until they have touched.</summary>
-    private static void SlideInto(MatchFixture m, CapController cap, Vector3 spot)
+    private static void SlideInto(MatchRulesFixture m, CapController cap, Vector3 spot)
     {
         var ballAt = spot with { Y = MatchScene.BallRadius };
         m.Place(m.Ball, ballAt);

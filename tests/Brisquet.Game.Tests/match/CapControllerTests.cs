@@ -22,7 +22,7 @@ public class CapControllerTests
     [MemberData(nameof(EveryCap))]
     public void ARespawnedCapLandsNearItsSpotAtHeightOneAtRestShowingItsTeamsFlag(int team, int index, int seed)
     {
-        var m = new MatchFixture(seed);
+        var m = new MatchRulesFixture(seed);
         var side = team == 0 ? m.Team0 : m.Team1;
         var cap = (team == 0 ? m.Caps0 : m.Caps1)[index];
         var spawnRotation = cap.transform.rotation;
@@ -49,7 +49,7 @@ public class CapControllerTests
     [Fact]
     public void RespawnsScatterCapsInDifferentDirections()
     {
-        var m = new MatchFixture(5);
+        var m = new MatchRulesFixture(5);
         var cap = m.Caps0[1];
         var offsets = new HashSet<(int, int)>();
         for (int i = 0; i < 8; i++)
@@ -64,7 +64,7 @@ public class CapControllerTests
     [Fact]
     public void TheBallRespawnsExactlyAboveItsSpot()
     {
-        var m = new MatchFixture();
+        var m = new MatchRulesFixture();
         var ball = m.Ball.GetComponent<CapController>()!;
         m.BodyOf(ball).AddForce(new Vector3(-3f, 2f, 5f), ForceMode.Impulse);
         m.Host.RunSeconds(0.4f);
@@ -79,7 +79,7 @@ public class CapControllerTests
     [Fact]
     public void TheMarkerLiesFlatOnTheGroundUnderATiltedCapInFlight()
     {
-        var m = new MatchFixture();
+        var m = new MatchRulesFixture();
         var cap = m.Caps0[0];
         var tilt = Rotation.Euler(35f, 20f, 50f);
         m.Place(cap, new Vector3(-4f, 3f, 2f), tilt);
@@ -97,7 +97,7 @@ public class CapControllerTests
     [Fact]
     public void BelowTheGroundTheMarkerStaysWhereItWas()
     {
-        var m = new MatchFixture();
+        var m = new MatchRulesFixture();
         var cap = m.Caps0[0];
         var marker = cap.transform.Find(CapController.SelectionChild)!;
         m.Host.Step();
@@ -116,7 +116,7 @@ public class CapControllerTests
     [Fact]
     public void ACapMeetingAnotherBodyAtFiveUnitsASecondClicksAtHalfVolume()
     {
-        var m = new MatchFixture();
+        var m = new MatchRulesFixture();
         var cap = m.Caps0[0];
         var other = m.Caps0[1];
         var click = cap.GetComponent<AudioSource>()!;

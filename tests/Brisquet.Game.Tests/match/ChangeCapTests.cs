@@ -6,7 +6,7 @@ public class ChangeCapTests
     [Fact]
     public void DuringTheWaitAfterTheSecondMoveItPassesTheTurnAtOnce()
     {
-        var m = new MatchFixture();
+        var m = new MatchRulesFixture();
         m.KickOff();
         m.Move(m.Caps1[1]);
         m.RunUntilWaitEnds();
@@ -28,7 +28,7 @@ public class ChangeCapTests
     [Fact]
     public void DuringTheWaitAfterTheFirstMoveItOnlyEndsTheWaitAndSelectsTheNextCap()
     {
-        var m = new MatchFixture();
+        var m = new MatchRulesFixture();
         m.KickOff();
         m.Move(m.Caps1[1]);
         m.TakeEvents();
@@ -46,7 +46,7 @@ public class ChangeCapTests
     [Fact]
     public void WithNoWaitItCyclesThroughTheCapsStillToMove()
     {
-        var m = new MatchFixture();
+        var m = new MatchRulesFixture();
         m.KickOff();
         var seen = new List<string>();
         for (int i = 0; i < 4; i++)
@@ -60,7 +60,7 @@ public class ChangeCapTests
     [Fact]
     public void WhileAGoalIsCelebratedItDoesNothing()
     {
-        var m = new MatchFixture();
+        var m = new MatchRulesFixture();
         m.KickOff();
         m.Ball.LastInPossession = m.Caps1[0];
         Assert.True(m.Referee.GoalScored(m.Ball.LastInPossession, GoalTests.GoalDefendedBy(m, m.Team0)));
@@ -75,7 +75,7 @@ public class ChangeCapTests
     [Fact]
     public void BeforeTheFirstKickOffThereIsNoCapToChooseAndNothingHappens()
     {
-        var m = new MatchFixture();
+        var m = new MatchRulesFixture();
         m.Referee.ChangeCap();
         Assert.Null(m.Referee.CurrentlySelectedCap);
         Assert.Null(m.Referee.LastSelectedCap);

@@ -10,7 +10,7 @@ public class FollowTargetTests
     [Fact]
     public void AtZoomZeroTheGoalIsTheActiveSidesOverviewWhateverTheTarget()
     {
-        var m = new MatchFixture();
+        var m = new MatchRulesFixture();
         m.Camera.distance = 20f;
         m.Camera.Zoom = 0f;
         foreach (var target in new[] { m.Caps0[0].transform, m.Ball.transform })
@@ -25,7 +25,7 @@ public class FollowTargetTests
     [Fact]
     public void TheFirstSidesOverviewLooksStraightDownWithItsAttackAtTheTopOfTheScreen()
     {
-        var m = new MatchFixture();
+        var m = new MatchRulesFixture();
         var q = Rotation.Euler(m.Team0.overviewCameraRotation);
         Assert.True(Vector3.Distance(-Vector3.UnitY, Forward(q)) < 1e-5f);
         Assert.True(Vector3.Distance(Vector3.UnitX, Vector3.Transform(Vector3.UnitY, q)) < 1e-5f);
@@ -34,7 +34,7 @@ public class FollowTargetTests
     [Fact]
     public void AtZoomOneTheGoalIsBehindTheTargetLookingAtIt()
     {
-        var m = new MatchFixture();
+        var m = new MatchRulesFixture();
         m.Camera.distance = 20f;
         m.Camera.Zoom = 1f;
         var target = m.Caps0[1].transform;
@@ -49,7 +49,7 @@ public class FollowTargetTests
     [Fact]
     public void TheGoalFollowsTheSideWhoseTurnItIsFromTheNextFrame()
     {
-        var m = new MatchFixture();
+        var m = new MatchRulesFixture();
         m.KickOff();
         m.Camera.Zoom = 1f;
         m.Host.Step();
@@ -61,7 +61,7 @@ public class FollowTargetTests
     [Fact]
     public void TheCameraEasesAFractionOfTheGapEachPhysicsStepAndStandsStillAtTimeScaleZero()
     {
-        var m = new MatchFixture();
+        var m = new MatchRulesFixture();
         var cam = m.Camera.transform;
         m.Camera.Zoom = 0f;
         m.Camera.Retarget(m.Ball.transform);
@@ -81,7 +81,7 @@ public class FollowTargetTests
     [Fact]
     public void KeypadWinsOverScrollWhichWinsOverPinch()
     {
-        var m = new MatchFixture();
+        var m = new MatchRulesFixture();
         m.KickOff();
         m.Camera.Zoom = 0.5f;
         m.Input.Press(Key.KeypadPlus);
@@ -108,7 +108,7 @@ public class FollowTargetTests
     [Fact]
     public void APinchIsMeasuredByTheLengthOfTheSumOfTheTwoPositions()
     {
-        var m = new MatchFixture();
+        var m = new MatchRulesFixture();
         m.KickOff();
         m.Camera.Zoom = 0.5f;
         m.Camera.CameraMode = FollowTarget.ViewMode.Overview;
@@ -141,7 +141,7 @@ public class FollowTargetTests
     [Fact]
     public void FrozenZoomIgnoresInputAndKeepsThePinchMeasure()
     {
-        var m = new MatchFixture();
+        var m = new MatchRulesFixture();
         m.KickOff();
         m.Camera.Zoom = 0.3f;
         m.Input.SetTouches(Touch(300, 200), Touch(500, 400));
@@ -167,7 +167,7 @@ public class FollowTargetTests
     [Fact]
     public void TheMatchEventsFreezeUnfreezeAndChangeTheSpeed()
     {
-        var m = new MatchFixture();
+        var m = new MatchRulesFixture();
         Assert.True(m.Camera.ZoomFreeze);
         Assert.Equal(FollowTarget.CameraSpeedSlow, m.Camera.CameraSpeed);
         Assert.Equal(FollowTarget.ViewMode.Overview, m.Camera.CameraMode);
@@ -195,7 +195,7 @@ public class FollowTargetTests
     [Fact]
     public void SwitchingToManualRestoresTheLastManualZoom()
     {
-        var m = new MatchFixture();
+        var m = new MatchRulesFixture();
         m.Camera.CameraMode = FollowTarget.ViewMode.Manual;
         Assert.Equal(0.6f, m.Camera.Zoom);
         m.Camera.CameraMode = FollowTarget.ViewMode.Overview;
@@ -205,7 +205,7 @@ public class FollowTargetTests
     [Fact]
     public void TheZoomFactorTrailsTheFieldOfViewAndIsNotClamped()
     {
-        var m = new MatchFixture();
+        var m = new MatchRulesFixture();
         var cam = m.World.MainCamera!;
         cam.fieldOfView = 63f;
         Assert.Equal(2f, m.Camera.ZoomFactor, 5);

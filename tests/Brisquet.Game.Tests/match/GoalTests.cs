@@ -6,11 +6,11 @@ namespace Brisquet.Game.Tests.match;
 /// <summary>Goals reaching the referee through the goal's volume, with the ball rolled in by the physics.</summary>
 public class GoalTests
 {
-    internal static GoalPost GoalDefendedBy(MatchFixture m, Team team) =>
+    internal static GoalPost GoalDefendedBy(MatchRulesFixture m, Team team) =>
         m.World.FindObjectsOfType<GoalPost>().Single(g => g.team == team);
 
     /// <summary>Rolls the ball into the goal from a few units in front of its mouth and waits until it is in.</summary>
-    internal static bool RollBallInto(MatchFixture m, GoalPost goal, int maxFrames = 120)
+    internal static bool RollBallInto(MatchRulesFixture m, GoalPost goal, int maxFrames = 120)
     {
         var mouth = goal.transform.position;
         float inward = MathF.Sign(mouth.X);
@@ -22,7 +22,7 @@ public class GoalTests
             || InsideGoal(m, goal);
     }
 
-    private static bool InsideGoal(MatchFixture m, GoalPost goal) =>
+    private static bool InsideGoal(MatchRulesFixture m, GoalPost goal) =>
         MathF.Abs(m.Ball.transform.position.X) > MathF.Abs(goal.transform.position.X);
 
     public static TheoryData<int, int, int> GoalCases => new()
@@ -38,7 +38,7 @@ public class GoalTests
     [MemberData(nameof(GoalCases))]
     public void TheSideThatDoesNotDefendTheGoalScoresAndTheConcedingSideMovesNext(int defending, int lastTouch, int scorer)
     {
-        var m = new MatchFixture();
+        var m = new MatchRulesFixture();
         m.KickOff();
         var teams = new[] { m.Team0, m.Team1 };
         var caps = new[] { m.Caps0, m.Caps1 };
@@ -73,7 +73,7 @@ public class GoalTests
     [Fact]
     public void AfterAGoalEveryCapAndTheBallGoBackOnTheirSpots()
     {
-        var m = new MatchFixture();
+        var m = new MatchRulesFixture();
         m.KickOff();
         foreach (var c in m.Caps0.Concat(m.Caps1))
         {
@@ -97,7 +97,7 @@ public class GoalTests
     [Fact]
     public void AGoalWithNoCapEverOnTheBallGoesToTheSideThatDoesNotDefendIt()
     {
-        var m = new MatchFixture();
+        var m = new MatchRulesFixture();
         m.KickOff();
         Assert.Null(m.Ball.LastInPossession);
         Assert.True(RollBallInto(m, GoalDefendedBy(m, m.Team1)));
@@ -109,7 +109,7 @@ public class GoalTests
     [Fact]
     public void ABallEnteringAgainDuringTheCelebrationCountsForNothing()
     {
-        var m = new MatchFixture();
+        var m = new MatchRulesFixture();
         m.KickOff();
         m.Ball.LastInPossession = m.Caps0[0];
         var goal = GoalDefendedBy(m, m.Team1);
@@ -133,7 +133,7 @@ public class GoalTests
     [Fact]
     public void BeforeKickOffAGoalCountsForNothingAndMakesNoSound()
     {
-        var m = new MatchFixture();
+        var m = new MatchRulesFixture();
         m.Ball.LastInPossession = m.Caps0[0];
         var goal = GoalDefendedBy(m, m.Team1);
         RollBallInto(m, goal);
@@ -149,7 +149,7 @@ public class GoalTests
     [Fact]
     public void ACapShotIntoTheBallScoresForItsSide()
     {
-        var m = new MatchFixture();
+        var m = new MatchRulesFixture();
         m.KickOff();
         // The second side's first cap lines up behind the ball, a few units in front of the first side's goal.
         var goal = GoalDefendedBy(m, m.Team0);

@@ -7,7 +7,7 @@ namespace Brisquet.Game.Tests.match;
 public class KnockTests
 {
     /// <summary>Sends a body level along X into whatever stands at <paramref name="at"/>, from 2 units away.</summary>
-    private static void SendInto(MatchFixture m, Component c, Vector3 at, float height, float speed)
+    private static void SendInto(MatchRulesFixture m, Component c, Vector3 at, float height, float speed)
     {
         float side = MathF.Sign(at.X);
         m.Place(c, new Vector3(at.X - side * 2f, height, at.Z));
@@ -18,7 +18,7 @@ public class KnockTests
     private static Vector3 PostOf(GoalPost goal) => goal.transform.Find("Post Right")!.position;
 
     /// <summary>Runs until the source plays and returns the body's speed in the frame before.</summary>
-    private static float SpeedWhenHeard(MatchFixture m, Component c, AudioSource source)
+    private static float SpeedWhenHeard(MatchRulesFixture m, Component c, AudioSource source)
     {
         float speed = 0f;
         Assert.True(m.Host.RunUntil(() =>
@@ -36,7 +36,7 @@ public class KnockTests
     [Fact]
     public void ACapStrikingAPostRingsItAtSevenHundredthsPerUnitOfSpeed()
     {
-        var m = new MatchFixture();
+        var m = new MatchRulesFixture();
         var goal = GoalTests.GoalDefendedBy(m, m.Team0);
         var ring = goal.GetComponent<AudioSource>()!;
         var nearMiss = m.World.FindWithTag("Field")!.transform.Find(GoalPost.CrowdNearMissChild)!.GetComponent<AudioSource>()!;
@@ -52,7 +52,7 @@ public class KnockTests
     [Fact]
     public void TheBallStrikingAPostMakesTheCrowdGaspUnlessItStillDoes()
     {
-        var m = new MatchFixture();
+        var m = new MatchRulesFixture();
         var goal = GoalTests.GoalDefendedBy(m, m.Team1);
         var ring = goal.GetComponent<AudioSource>()!;
         var nearMiss = m.World.FindWithTag("Field")!.transform.Find(GoalPost.CrowdNearMissChild)!.GetComponent<AudioSource>()!;
@@ -73,7 +73,7 @@ public class KnockTests
     [Fact]
     public void TheNetMakesNoSound()
     {
-        var m = new MatchFixture();
+        var m = new MatchRulesFixture();
         var goal = GoalTests.GoalDefendedBy(m, m.Team0);
         var ring = goal.GetComponent<AudioSource>()!;
         // Down onto the roof of the net: a collider of the goal that is not a post.
@@ -87,7 +87,7 @@ public class KnockTests
     [Fact]
     public void AFenceKnocksAtSevenHundredthsPerUnitOfSpeed()
     {
-        var m = new MatchFixture();
+        var m = new MatchRulesFixture();
         var fence = m.World.Find("Fence North Side")!;
         var knock = fence.GetComponent<AudioSource>()!;
         var cap = m.Caps1[0];

@@ -9,7 +9,7 @@ public class PitchLimitTests
     // On the grass between the side fence and the stand: outside the pitch, inside the ground.
     private static readonly Vector3 Apron = new(4f, 0.5f, MatchScene.PitchHalfWidth + 1.2f);
 
-    private static AudioSource Whistle(MatchFixture m) => m.Referee.transform.Find(Referee.WhistleChild)!.GetComponent<AudioSource>()!;
+    private static AudioSource Whistle(MatchRulesFixture m) => m.Referee.transform.Find(Referee.WhistleChild)!.GetComponent<AudioSource>()!;
 
     private static bool NearSpot(CapController c) =>
         Vector2.Distance(new(c.transform.position.X, c.transform.position.Z), new(c.SpawnPosition.X, c.SpawnPosition.Z)) < 1.5f;
@@ -17,7 +17,7 @@ public class PitchLimitTests
     [Fact]
     public void ACapOutsideThePitchIsPutBackSixSecondsAfterItLeftWithoutAWhistle()
     {
-        var m = new MatchFixture();
+        var m = new MatchRulesFixture();
         var cap = m.Caps0[2];
         var field = m.World.FindObjectOfType<Field>()!;
         m.Place(cap, Apron);
@@ -33,7 +33,7 @@ public class PitchLimitTests
     [Fact]
     public void ACapThatComesBackWithinSixSecondsStaysWhereItIs()
     {
-        var m = new MatchFixture();
+        var m = new MatchRulesFixture();
         var cap = m.Caps0[2];
         var field = m.World.FindObjectOfType<Field>()!;
         m.Place(cap, Apron);
@@ -49,7 +49,7 @@ public class PitchLimitTests
     [Fact]
     public void TheBallOutsideThePitchIsPutBackWithAWhistleInAnyMatchState()
     {
-        var m = new MatchFixture();
+        var m = new MatchRulesFixture();
         Assert.Equal(Referee.MatchState.End, m.Referee.State);
         var ball = m.Ball.GetComponent<CapController>()!;
         m.Place(m.Ball, Apron);
@@ -65,7 +65,7 @@ public class PitchLimitTests
     [MemberData(nameof(CapOrBall))]
     public void LeavingTheGroundPutsBackAtOnceTheBallWithAWhistle(bool isBall)
     {
-        var m = new MatchFixture();
+        var m = new MatchRulesFixture();
         CapController c = isBall ? m.Ball.GetComponent<CapController>()! : m.Caps1[0];
         m.Host.Step();
         // Far below the ground: outside the boundary's volume.

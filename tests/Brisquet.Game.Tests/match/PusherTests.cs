@@ -8,7 +8,7 @@ public class PusherTests
 {
     private sealed class Corner
     {
-        public required MatchFixture M { get; init; }
+        public required MatchRulesFixture M { get; init; }
         public required Pusher Pusher { get; init; }
 
         public AudioSource Sound => Pusher.GetComponent<AudioSource>()!;
@@ -22,10 +22,10 @@ public class PusherTests
             return new Vector3(p.X, MatchScene.CapHeight / 2f, p.Z) + side * along;
         }
 
-        public bool Pushing => MatchFixture.StateOf(Pusher) == MatchScene.PushState;
+        public bool Pushing => MatchRulesFixture.StateOf(Pusher) == MatchScene.PushState;
     }
 
-    private static Corner CornerOf(MatchFixture m) => new()
+    private static Corner CornerOf(MatchRulesFixture m) => new()
     {
         M = m,
         Pusher = m.World.FindObjectsOfType<Pusher>().First(),
@@ -58,7 +58,7 @@ public class PusherTests
     [Fact]
     public void TwoCapsEnteringHalfASecondApartGiveOnePushOneSecondAfterTheFirst()
     {
-        var m = new MatchFixture();
+        var m = new MatchRulesFixture();
         var corner = CornerOf(m);
         var (a, b) = (m.Caps0[0], m.Caps0[1]);
         var starts = PushesDuring(corner, 3f, t =>
@@ -79,7 +79,7 @@ public class PusherTests
     [Fact]
     public void AZoneLeftEmptyBeforeTheSecondIsOverDoesNotPush()
     {
-        var m = new MatchFixture();
+        var m = new MatchRulesFixture();
         var corner = CornerOf(m);
         var cap = m.Caps1[2];
         var starts = PushesDuring(corner, 2.5f, t =>
@@ -101,7 +101,7 @@ public class PusherTests
     [Fact]
     public void AfterTheZoneHasBeenEmptyANewArrivalIsPushedASecondLater()
     {
-        var m = new MatchFixture();
+        var m = new MatchRulesFixture();
         var corner = CornerOf(m);
         var (a, b) = (m.Caps0[0], m.Caps0[1]);
         var first = PushesDuring(corner, 1.5f, t =>
@@ -133,7 +133,7 @@ public class PusherTests
     [Fact]
     public void ThePushShovesAStuckCapOutOfTheCorner()
     {
-        var m = new MatchFixture();
+        var m = new MatchRulesFixture();
         var corner = CornerOf(m);
         var cap = m.Caps0[0];
         var start = corner.Inside();

@@ -7,7 +7,7 @@ public class RefereeClockTests
     [Fact]
     public void TheClockRunsDownToExactlyOneEndOfMatch()
     {
-        var m = new MatchFixture();
+        var m = new MatchRulesFixture();
         m.KickOff();
         m.Referee.MatchTime = 0.1f;
         m.TakeEvents();
@@ -32,7 +32,7 @@ public class RefereeClockTests
     [Fact]
     public void ResetSetsTheFullClockSilentlyAndTheFirstTimeEventComesWithTheFirstFrameOfPlay()
     {
-        var m = new MatchFixture();
+        var m = new MatchRulesFixture();
         m.Referee.ResetMatchInfo();
         Assert.Equal(Referee.MatchLength, m.Referee.MatchTime);
         m.Host.RunSeconds(0.5f);
@@ -46,7 +46,7 @@ public class RefereeClockTests
     [Fact]
     public void TimeScaleZeroFreezesTheClockAndTheWait()
     {
-        var m = new MatchFixture();
+        var m = new MatchRulesFixture();
         m.KickOff();
         m.Move(m.Caps1[1]);
         m.Host.RunSeconds(0.5f);
@@ -65,7 +65,7 @@ public class RefereeClockTests
     [Fact]
     public void TheClockAndTheWaitStandStillWhileAGoalIsCelebrated()
     {
-        var m = new MatchFixture();
+        var m = new MatchRulesFixture();
         m.KickOff();
         m.Move(m.Caps1[1]);
         m.Ball.LastInPossession = m.Caps1[1];

@@ -7,7 +7,7 @@ public class RefereeTurnTests
     [Fact]
     public void KickOffGivesTheFirstTurnToTheSecondSideAndSelectsItsSecondCap()
     {
-        var m = new MatchFixture();
+        var m = new MatchRulesFixture();
 
         m.Referee.ResetMatchInfo();
         Assert.Same(m.Team1, m.Referee.CurretnlySelectedTeam);
@@ -37,7 +37,7 @@ public class RefereeTurnTests
     [Fact]
     public void ATurnOfTwoMovesThenTheOtherSide()
     {
-        var m = new MatchFixture();
+        var m = new MatchRulesFixture();
         m.KickOff();
         var (a, b, c) = (m.Caps0[0], m.Caps0[1], m.Caps0[2]);
         var (d, e, f) = (m.Caps1[0], m.Caps1[1], m.Caps1[2]);
@@ -49,7 +49,7 @@ public class RefereeTurnTests
         m.TakeEvents();
         m.RunUntilWaitEnds();
 
-        Assert.Equal(NamesOf(a, b, c), MatchFixture.NamesOf(m.Referee.CapsAtTurn));
+        Assert.Equal(NamesOf(a, b, c), MatchRulesFixture.NamesOf(m.Referee.CapsAtTurn));
         Assert.Same(b.gameObject, m.Referee.CurrentlySelectedCap);
         Assert.Equal(0, m.Referee.PerformedMovesInTurn);
         Assert.Equal(new[] { "TeamChange", "PlayerChange " + b.name }, m.TakeEvents());
@@ -61,12 +61,12 @@ public class RefereeTurnTests
 
         // B is shot: it leaves the list, the index now designates C.
         Assert.False(m.Move(b));
-        Assert.Equal(NamesOf(a, c), MatchFixture.NamesOf(m.Referee.CapsAtTurn));
+        Assert.Equal(NamesOf(a, c), MatchRulesFixture.NamesOf(m.Referee.CapsAtTurn));
         Assert.Same(c.gameObject, m.Referee.CurrentlySelectedCap);
         Assert.Equal(1, m.Referee.PerformedMovesInTurn);
         Assert.Equal(2f, m.Referee.MoveTime);
         m.Host.Step();
-        Assert.Equal(Desactivated, MatchFixture.StateOf(b));
+        Assert.Equal(Desactivated, MatchRulesFixture.StateOf(b));
         Assert.False(b.IsSelectable);
         m.TakeEvents();
 
@@ -79,7 +79,7 @@ public class RefereeTurnTests
 
         // A is shot: the last move of the turn swaps the HUD.
         Assert.True(m.Move(a));
-        Assert.Equal(NamesOf(c), MatchFixture.NamesOf(m.Referee.CapsAtTurn));
+        Assert.Equal(NamesOf(c), MatchRulesFixture.NamesOf(m.Referee.CapsAtTurn));
         Assert.Same(c.gameObject, m.Referee.CurrentlySelectedCap);
         Assert.Equal(2, m.Referee.PerformedMovesInTurn);
         Assert.False(m.Referee.MovesAvailable);
@@ -90,7 +90,7 @@ public class RefereeTurnTests
 
         // The wait ends: the turn passes to [D, E, F] and its second cap is selected.
         m.RunUntilWaitEnds();
-        Assert.Equal(NamesOf(d, e, f), MatchFixture.NamesOf(m.Referee.CapsAtTurn));
+        Assert.Equal(NamesOf(d, e, f), MatchRulesFixture.NamesOf(m.Referee.CapsAtTurn));
         Assert.Same(e.gameObject, m.Referee.CurrentlySelectedCap);
         Assert.Equal(new[] { "TeamChange", "PlayerChange " + e.name }, m.TakeEvents());
         Assert.True(m.Controller1.enabled);
@@ -103,13 +103,13 @@ public class RefereeTurnTests
     [Fact]
     public void AShotCapIsHiddenEvenWhenSelectedInTheSameFrame()
     {
-        var m = new MatchFixture();
+        var m = new MatchRulesFixture();
         m.KickOff();
         m.Host.Step();
         // The pull controller selects the cap it shoots and reports the move at once.
         m.Move(m.Caps1[0]);
         m.Host.Step();
-        Assert.Equal(Desactivated, MatchFixture.StateOf(m.Caps1[0]));
+        Assert.Equal(Desactivated, MatchRulesFixture.StateOf(m.Caps1[0]));
         Assert.False(m.Caps1[0].IsSelectable);
         Assert.True(m.Caps1[1].IsSelectable);
     }
@@ -117,7 +117,7 @@ public class RefereeTurnTests
     [Fact]
     public void WritingACapThatMayNotMoveSelectsNothing()
     {
-        var m = new MatchFixture();
+        var m = new MatchRulesFixture();
         m.KickOff();
         m.TakeEvents();
         var before = m.Referee.CurrentlySelectedCap;
@@ -129,5 +129,5 @@ public class RefereeTurnTests
         Assert.True(m.Referee.IsCapPlayerBelongsToTeam(m.Caps1[0], m.Referee.CurretnlySelectedTeam));
     }
 
-    private static string[] NamesOf(params CapController[] caps) => MatchFixture.NamesOf(caps);
+    private static string[] NamesOf(params CapController[] caps) => MatchRulesFixture.NamesOf(caps);
 }

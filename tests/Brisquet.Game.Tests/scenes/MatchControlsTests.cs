@@ -6,25 +6,19 @@ namespace Brisquet.Game.Tests.scenes;
 /// <summary>The controls on the real match scenes: the first side's turn comes after the computer's.</summary>
 public class MatchControlsTests
 {
-    private sealed class Scene
+    private sealed class Scene : SceneWorld
     {
-        public World World { get; }
-        public HeadlessHost Host { get; }
-        public ScriptedInput Input { get; } = new();
         public Referee Referee { get; }
 
         public Scene(string name, int seed)
+            : base(seed)
         {
-            World = new World(seed, new Log(new CaptureSink())) { CatchCallbackExceptions = false };
-            World.InputSource = Input;
-            GameScenes.RegisterAll(World);
             // A returning player whose match starts at once: no tutorial, no menus in the way.
-            UserData.Instance.SetKeyBool(UserData.KeyShowTutorial, false);
-            World.Scenes.LoadNow(name);
+            AsReturningPlayer();
+            Load(name);
             new GameObject(MatchScene.KickOffName, World).AddComponent<MatchAutoStart>();
             // The match starts without the HUD's flow, so its menu would still lie over the pitch and take the pointer.
             World.Find("/Canvas")!.GetComponent<Canvas>()!.enabled = false;
-            Host = new HeadlessHost(World);
             Referee = MatchLookup.FindReferee(World);
             Assert.True(Host.RunUntil(() => Referee.State == Referee.MatchState.Playing && Referee.CurretnlySelectedTeam == Referee.teams[0], 60 * 60),
                 "the first side never got the turn");

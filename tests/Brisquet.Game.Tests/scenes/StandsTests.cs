@@ -5,18 +5,13 @@ namespace Brisquet.Game.Tests.scenes;
 
 public class StandsTests
 {
-    private sealed class Fixture
+    private sealed class Fixture : SceneWorld
     {
-        public World World { get; }
-        public HeadlessHost Host { get; }
-        public CaptureSink Log { get; } = new();
         public GameObject Stands { get; }
 
         public Fixture(int seed = 1)
+            : base(seed)
         {
-            World = new World(seed, new Log(Log)) { CatchCallbackExceptions = false };
-            Host = new HeadlessHost(World);
-            GameScenes.RegisterAll(World);
             World.Scenes.LoadNow(MatchScene.Name);
             Stands = World.Find("/Stands")!;
         }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brisquet.Engine;
 
-namespace Brisquet.Game.Tests;
+namespace Brisquet.Game.Tests.services;
 
 public sealed class AdsTests
 {

@@ -1,4 +1,4 @@
-namespace Brisquet.Game.Tests;
+namespace Brisquet.Game.Tests.services;
 
 public sealed class GameSettingsTests
 {

@@ -1,4 +1,4 @@
-namespace Brisquet.Game.Tests;
+namespace Brisquet.Game.Tests.services;
 
 /// <summary>An adapter whose answers are set by the test and which writes down every call it gets.</summary>
 public sealed class ScriptedAdapter : AdsBase

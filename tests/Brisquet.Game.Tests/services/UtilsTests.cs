@@ -1,6 +1,6 @@
 using Brisquet.Engine;
 
-namespace Brisquet.Game.Tests;
+namespace Brisquet.Game.Tests.services;
 
 public sealed class UtilsTests
 {

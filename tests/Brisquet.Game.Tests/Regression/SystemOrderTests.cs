@@ -1,8 +1,11 @@
 using Brisquet.Engine;
 
-namespace Brisquet.Game.Tests.scenes;
+namespace Brisquet.Game.Tests.Regression;
 
-/// <summary>The world's systems are made once in a fixed order, so their hooks run alike however the game is entered.</summary>
+/// <summary>
+/// Systems once joined the world on first use, so a player coming in through the splash ran them in another order
+/// than a match loaded directly; now they are made once in a fixed order.
+/// </summary>
 public class SystemOrderTests
 {
     private static readonly string[] Expected =
@@ -17,11 +20,11 @@ public class SystemOrderTests
     [Fact]
     public void TheOrderIsTheSameFromTheSplashAsWithTheMatchLoadedDirectly()
     {
-        var fromSplash = new frontend.MatchFixture(GameScenes.FirstScene);
+        var fromSplash = new GameFixture(GameScenes.FirstScene);
         Assert.True(fromSplash.Host.RunUntil(() => fromSplash.World.Scenes.ActiveScene == MatchScene.Name, 400));
         fromSplash.Host.Run(30);
 
-        var direct = new frontend.MatchFixture(MatchScene.Name);
+        var direct = new GameFixture(MatchScene.Name);
         direct.Host.Run(30);
 
         Assert.Equal(Expected, Order(fromSplash.World));
