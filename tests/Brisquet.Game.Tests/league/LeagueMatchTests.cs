@@ -1,5 +1,5 @@
 using Brisquet.Engine;
-using Brisquet.Game.Tests.frontend;
+using Brisquet.Game.Tests.fixtures;
 
 namespace Brisquet.Game.Tests.league;
 
@@ -9,7 +9,7 @@ public class LeagueMatchTests
     [Fact]
     public void AnAwayFixtureIsPlayedByThePersonAgainstTheComputerAndRecordedAsDrawn()
     {
-        var f = new MatchFixture("Empty");
+        var f = new GameFixture("Empty");
         f.Host.FrameTime = 0.02f;
         var w = f.World;
         w.MakeCurrent();

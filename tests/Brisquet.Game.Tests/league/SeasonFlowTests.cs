@@ -1,5 +1,5 @@
 using Brisquet.Engine;
-using Brisquet.Game.Tests.frontend;
+using Brisquet.Game.Tests.fixtures;
 
 namespace Brisquet.Game.Tests.league;
 
@@ -10,11 +10,11 @@ namespace Brisquet.Game.Tests.league;
 /// </summary>
 public class SeasonFlowTests
 {
-    private static Transform Screen(MatchFixture f) => f.World.FindObjectOfType<League>()!.transform;
+    private static Transform Screen(GameFixture f) => f.World.FindObjectOfType<League>()!.transform;
 
-    private static string TextOf(MatchFixture f, string path) => Screen(f).Find(path)!.gameObject.GetComponent<Text>()!.text;
+    private static string TextOf(GameFixture f, string path) => Screen(f).Find(path)!.gameObject.GetComponent<Text>()!.text;
 
-    private static void Press(MatchFixture f, string path)
+    private static void Press(GameFixture f, string path)
     {
         var button = Screen(f).Find(path)!.gameObject.GetComponent<Button>()!;
         Assert.True(button.gameObject.activeInHierarchy, $"{path} is not shown");
@@ -22,9 +22,9 @@ public class SeasonFlowTests
         f.Host.Step();
     }
 
-    private static MatchFixture OpenLeague()
+    private static GameFixture OpenLeague()
     {
-        var f = new MatchFixture(LeagueScene.Name);
+        var f = new GameFixture(LeagueScene.Name);
         f.Host.FrameTime = 0.02f;
         f.Host.Step();
         return f;
