@@ -28,14 +28,14 @@ public static class LeagueBench
         }
 
         // One round first so that every path is compiled before the figures are taken.
-        var warm = new Season(1, 500, teams, 0, ComputerLevels.Easy, rounds);
+        var warm = new Season(1, 500, teams, 0, LeagueComputer.Easy, rounds);
         new RoundSimulation(warm, warm.OtherFixturesToPlay(0)).RunToEnd();
 
         const int samples = 3;
         var seconds = new List<double>();
         for (int i = 0; i < samples; i++)
         {
-            var season = new Season(1, 1 + i, teams, 0, ComputerLevels.Easy, rounds);
+            var season = new Season(1, 1 + i, teams, 0, LeagueComputer.Easy, rounds);
             var others = season.OtherFixturesToPlay(i).ToList();
             var clock = Stopwatch.StartNew();
             new RoundSimulation(season, others).RunToEnd();

@@ -113,10 +113,10 @@ public sealed class HudMatch : Behaviour
         var first = referee.teams[0];
         var second = referee.teams[1];
         SetComputerView(second, true);
-        ReplaceController(second, ComputerLevels.Create(second.gameObject, season.Level), second.playerController);
+        ReplaceController(second, LeagueComputer.Create(second.gameObject, season.Level), second.playerController);
         if (league?.PlayerLevel is { } auto)
         {
-            ReplaceController(first, ComputerLevels.Create(first.gameObject, auto), first.playerController);
+            ReplaceController(first, LeagueComputer.Create(first.gameObject, auto), first.playerController);
         }
         int opponent = fixture.Home == season.Player ? fixture.Away : fixture.Home;
         first.Flag = League.FlagOf(World, season.PlayerCountry);

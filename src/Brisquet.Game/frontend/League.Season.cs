@@ -14,7 +14,7 @@ public sealed partial class League
 
     private LeagueSession session = null!;
     private int setupPlayer;
-    private string setupLevel = ComputerLevels.Easy;
+    private string setupLevel = LeagueComputer.Easy;
     private string tab = TableTab;
     private int shownResults = -1;
     private bool shownSimulating;
@@ -140,9 +140,9 @@ public sealed partial class League
         }
         freshDraw = true;
         setupPlayer = 0;
-        if (!ComputerLevels.IsKnown(setupLevel))
+        if (!LeagueComputer.IsKnown(setupLevel))
         {
-            setupLevel = ComputerLevels.Easy;
+            setupLevel = LeagueComputer.Easy;
         }
         Selector?.Init();
         SetText(LeagueScene.TabsPath + "/Round", "New season");
@@ -158,7 +158,7 @@ public sealed partial class League
             $"You play as {countries[setupPlayer].country}. Pick a row, or a flag below and swap it in for that row.");
         shownSelection = null;
         FollowSelector();
-        foreach (var level in ComputerLevels.Names)
+        foreach (var level in LeagueComputer.Names)
         {
             var b = transform.Find(LeagueScene.SetupPanel + "/Levels/" + level);
             if (b?.gameObject.GetComponent<Image>() is { } img)
@@ -335,7 +335,7 @@ public sealed partial class League
     public void OnClickLevel(string level)
     {
         Click();
-        if (ComputerLevels.IsKnown(level))
+        if (LeagueComputer.IsKnown(level))
         {
             setupLevel = level;
         }

@@ -22,7 +22,7 @@ public sealed class RoundSimulation
     /// <param name="levelOf">The computer's level that plays a team; Easy for every team when not given.</param>
     public RoundSimulation(Season season, IEnumerable<Fixture> fixtures, Func<int, string>? levelOf = null)
     {
-        levelOf ??= _ => ComputerLevels.Easy;
+        levelOf ??= _ => LeagueComputer.Easy;
         jobs = fixtures.Select(f => (f, season.SeedOf(f), levelOf(f.Home), levelOf(f.Away))).ToArray();
         progress = new float[jobs.Length];
         played = new FixtureResult[jobs.Length];
@@ -96,8 +96,8 @@ public sealed class RoundSimulation
         var record = MatchSimulation.RunMatch(f.Slot + 1, seed, world =>
         {
             var referee = MatchLookup.FindReferee(world);
-            ComputerLevels.PlaySide(referee.teams[0], homeLevel);
-            ComputerLevels.PlaySide(referee.teams[1], awayLevel);
+            LeagueComputer.PlaySide(referee.teams[0], homeLevel);
+            LeagueComputer.PlaySide(referee.teams[1], awayLevel);
             if (progress is not null)
             {
                 var probe = referee.gameObject.AddComponent<MatchProgress>();

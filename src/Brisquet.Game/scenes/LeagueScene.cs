@@ -200,7 +200,7 @@ public static class LeagueScene
         var levels = UiBuilder.Rect("Levels", p, UiBuilder.Top, new Vector2(0, -384), new Vector2(SideWidth - 60, 40));
         UiBuilder.Text("Label", levels.transform, UiBuilder.TopLeft, Vector2.Zero, new Vector2(120, 40), "Computer", HudStyle.SmallSize + 1,
             bold: true, HudStyle.Ink, TextAlign.MiddleLeft);
-        var names = ComputerLevels.Names;
+        var names = LeagueComputer.Names;
         for (int i = 0; i < names.Count; i++)
         {
             UiBuilder.Button(names[i], levels.transform, UiBuilder.TopLeft, new Vector2(124 + i * 84, 0), new Vector2(78, 40), names[i],
@@ -264,7 +264,7 @@ public static class LeagueScene
         On(StartPanel + "/NewSeason", nameof(League.OnClickNewSeason));
         On(SetupPanel + "/SwapIn", nameof(League.OnClickSwapIn));
         On(SetupPanel + "/StartSeason", nameof(League.OnClickStartSeason));
-        foreach (var level in ComputerLevels.Names)
+        foreach (var level in LeagueComputer.Names)
         {
             On(SetupPanel + "/Levels/" + level, nameof(League.OnClickLevel), level);
         }

@@ -15,7 +15,7 @@ public class LeagueMatchTests
         w.MakeCurrent();
         var session = LeagueSession.Instance;
         var teams = WorldTeams.GetCountriesOf("Europe").Take(4).ToArray();
-        var season = new Season(1, 9, teams, player: 3, ComputerLevels.Easy, new[] { new[] { 0, 3, 1, 2 }, new[] { 0, 2, 3, 1 }, new[] { 3, 2, 0, 1 } });
+        var season = new Season(1, 9, teams, player: 3, LeagueComputer.Easy, new[] { new[] { 0, 3, 1, 2 }, new[] { 0, 2, 3, 1 }, new[] { 3, 2, 0, 1 } });
         session.Begin(season);
         var fixture = season.PlayerFixtureOf(0)!.Value;
         Assert.Equal(3, fixture.Away);

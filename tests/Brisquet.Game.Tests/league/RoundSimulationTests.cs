@@ -4,7 +4,7 @@ namespace Brisquet.Game.Tests.league;
 
 public class RoundSimulationTests
 {
-    private static Season TwoRounds() => new(1, 77, new[] { "A", "B", "C", "D" }, player: 0, ComputerLevels.Easy,
+    private static Season TwoRounds() => new(1, 77, new[] { "A", "B", "C", "D" }, player: 0, LeagueComputer.Easy,
         new[] { new[] { 0, 1, 2, 3 }, new[] { 0, 2, 1, 3 }, new[] { 0, 3, 1, 2 } });
 
     [Fact]
@@ -29,7 +29,7 @@ public class RoundSimulationTests
 
         // Seeds differ between fixtures and between seasons, so the matches are not copies of one another.
         Assert.Equal(fixtures.Count, fixtures.Select(season.SeedOf).Distinct().Count());
-        var other = new Season(1, 78, season.Teams, 0, ComputerLevels.Easy, season.Rounds);
+        var other = new Season(1, 78, season.Teams, 0, LeagueComputer.Easy, season.Rounds);
         Assert.NotEqual(season.SeedOf(fixtures[0]), other.SeedOf(fixtures[0]));
     }
 

@@ -58,7 +58,7 @@ public class SeasonFlowTests
         Assert.Equal(LeagueMode.Season, league.Current);
 
         var session = LeagueSession.Find(w)!;
-        session.PlayerLevel = ComputerLevels.Easy;
+        session.PlayerLevel = LeagueComputer.Easy;
         var season = session.Current!;
         Assert.Equal(mine, season.PlayerCountry);
         Assert.Equal(draw, season.Rounds);

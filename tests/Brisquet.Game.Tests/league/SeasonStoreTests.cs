@@ -37,7 +37,7 @@ public sealed class SeasonStoreTests : IDisposable
             league.countries.Add(new LeagueEntry(n));
         }
         var draw = league.GenerateMatches();
-        return new Season(session.File.NextNumber, 1234, names, player: 4, ComputerLevels.Easy, draw);
+        return new Season(session.File.NextNumber, 1234, names, player: 4, LeagueComputer.Easy, draw);
     }
 
     [Fact]
@@ -50,7 +50,7 @@ public sealed class SeasonStoreTests : IDisposable
         {
             // The player's match as the computer plays it, then the rest of the round: all real simulated matches.
             var mine = season.PlayerFixtureOf(round)!.Value;
-            first.Record(RoundSimulation.Play(mine, season.SeedOf(mine), ComputerLevels.Easy, season.Level));
+            first.Record(RoundSimulation.Play(mine, season.SeedOf(mine), LeagueComputer.Easy, season.Level));
             Assert.NotNull(first.PlayRestOfRound());
             first.Simulation!.RunToEnd();
             Assert.True(first.CollectResults());
@@ -164,7 +164,7 @@ public sealed class SeasonStoreTests : IDisposable
         {
             file.History.Add(new SeasonSummary(i, $"Champion {i}", "Mine", i % 10 + 1, 20 - i));
         }
-        var season = new Season(file.NextNumber, 1, new[] { "A", "B" }, 1, ComputerLevels.Easy, new[] { new[] { 0, 1 } });
+        var season = new Season(file.NextNumber, 1, new[] { "A", "B" }, 1, LeagueComputer.Easy, new[] { new[] { 0, 1 } });
         season.Record(new FixtureResult(0, 0, 1, 0, 2));
         file.Current = season;
         Assert.True(season.IsOver);

@@ -3,10 +3,10 @@ using Brisquet.Engine;
 namespace Brisquet.Game;
 
 /// <summary>
-/// The computer's levels by name, and the one place that turns a level into the controller that plays
+/// The computer's levels of the league by name, and the one place that turns a level into the controller that plays
 /// a side. Until the levels of the computer land, "Easy" (the computer that shoots straight at the ball) is the only one.
 /// </summary>
-public static class ComputerLevels
+public static class LeagueComputer
 {
     public const string Easy = "Easy";
 
