@@ -8,6 +8,7 @@ namespace Brisquet.Game;
 /// <summary>
 /// The league screen: draws ten European countries, lists them in a standings table and holds
 /// the fixture draw that pairs the teams into turns (run at start; the first turn is shown below the table).
+/// The season played from it (set-up, matches, table, champion) is in League.Season.cs.
 /// </summary>
 public sealed partial class League : Behaviour
 {

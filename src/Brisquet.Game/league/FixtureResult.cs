@@ -1,10 +1,4 @@
 namespace Brisquet.Game;
 
 /// <summary>One played fixture of a season: the round (from 0), the two team numbers as drawn (home first) and the goals.</summary>
-public readonly record struct FixtureResult(int Round, int Home, int Away, int HomeGoals, int AwayGoals)
-{
-    public bool Involves(int team) => Home == team || Away == team;
-
-    /// <summary>Goals of <paramref name="team"/> and of its opponent in this fixture.</summary>
-    public (int scored, int conceded) GoalsOf(int team) => team == Home ? (HomeGoals, AwayGoals) : (AwayGoals, HomeGoals);
-}
+public readonly record struct FixtureResult(int Round, int Home, int Away, int HomeGoals, int AwayGoals);
