@@ -68,4 +68,15 @@ public sealed class SystemOrderTests
         world.Frame(0.016f);
         Assert.Equal("input late", trace[0]);
     }
+
+    [Fact]
+    public void ANewWorldHasTheEngineSystemsAndNoneJoinsOnFirstUse()
+    {
+        var world = new World();
+        Assert.Same(world.Immediate, world.System<GLContext>());
+        Assert.Same(world.GetSystem<Engine.Physics>(), world.Physics());
+        int count = world.Systems.Count;
+        Assert.Throws<InvalidOperationException>(() => world.System<Probe>());
+        Assert.Equal(count, world.Systems.Count);
+    }
 }
