@@ -10,7 +10,8 @@ public static class Play
     {
         using var fileLog = new FileSink(Path.Combine(UserFolders.State, "brisquet.log"));
         var log = new Log(new ConsoleSink(), fileLog);
-        var world = new World(options.Seed, log);
+        var (seed, seedLine) = LaunchSeed.For(options);
+        var world = new World(seed, log);
         // The run's settings come from the environment, read once here and handed to the world.
         world.SetService(GameSettings.FromEnvironment(Environment.GetEnvironmentVariable));
         GameScenes.RegisterAll(world);
@@ -29,6 +30,7 @@ public static class Play
         if (options.Headless)
         {
             var headless = new HeadlessHost(world);
+            log.Info(seedLine);
             world.Scenes.LoadNow(scene);
             headless.Run(options.Frames!.Value);
             world.Close();
@@ -46,6 +48,8 @@ public static class Play
         }
         using (host)
         {
+            // Logged once the run has really begun, so a run that cannot start says only why.
+            log.Info(seedLine);
             world.Scenes.LoadNow(scene);
             if (options.Screenshot is { } png)
             {

@@ -46,9 +46,10 @@ public static class Simulate
         foreach (var m in result.Matches)
         {
             output.WriteLine(string.Format(inv,
-                "match {0,3}  seed {1,-6} {2}-{3}  goals {4}  turns {5} ({6} full, moves per turn {7})  moves {8}  respawns pitch {9} boundary {10}  AAA!! {11}  {12:0.0} s simulated",
+                "match {0,3}  seed {1,-6} {2}-{3}  goals {4}  turns {5} ({6} full, moves per turn {7})  moves {8}  respawns pitch {9} boundary {10} resting {11}  longest idle {12:0.0} s  AAA!! {13}  {14:0.0} s simulated",
                 m.Index, m.Seed, m.Score[0], m.Score[1], DescribeGoals(m), m.Turns, m.CompletedTurns,
-                DescribeMovesPerTurn(m), m.Moves, m.RespawnsField, m.RespawnsBoundary, m.NoCapFound, m.SimulatedSeconds));
+                DescribeMovesPerTurn(m), m.Moves, m.RespawnsField, m.RespawnsBoundary, m.RespawnsResting, m.LongestIdleSeconds,
+                m.NoCapFound, m.SimulatedSeconds));
         }
         output.WriteLine(string.Format(inv,
             "{0} matches in {1:0.00} s: {2:0.00} matches per second, {3:0} times real time ({4:0} simulated s), {5:0.#} bytes allocated per frame after warm-up",
@@ -57,7 +58,8 @@ public static class Simulate
         if (result.AllInvariantsHold)
         {
             output.WriteLine("invariants: all hold (every full turn had two moves, scores equal the goals counted, "
-                + "one final whistle with the clock at 0, no body NaN or outside the boundary for longer than a step)");
+                + "one final whistle with the clock at 0 and no turn after it, no body NaN or outside the boundary for longer than a step, "
+                + $"no body asleep in the air, never more than {MatchMonitor.MaxIdleSeconds:0} s of open play without a move)");
             return;
         }
         output.WriteLine($"invariants: {result.ViolationCount} broken");
@@ -159,6 +161,8 @@ public static class Simulate
                 w.WriteEndArray();
                 w.WriteNumber("respawnsField", m.RespawnsField);
                 w.WriteNumber("respawnsBoundary", m.RespawnsBoundary);
+                w.WriteNumber("respawnsResting", m.RespawnsResting);
+                w.WriteNumber("longestIdleSeconds", Math.Round(m.LongestIdleSeconds, 3));
                 w.WriteNumber("noCapFound", m.NoCapFound);
                 w.WriteNumber("simulatedSeconds", Math.Round(m.SimulatedSeconds, 3));
                 w.WriteNumber("frames", m.Frames);

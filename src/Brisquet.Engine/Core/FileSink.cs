@@ -1,16 +1,36 @@
+using System.Text;
+
 namespace Brisquet.Engine;
 
-/// <summary>Appends lines to a file; a file that cannot be written is given up after one console line.</summary>
+/// <summary>
+/// Writes the log of one run to a file. Each run starts a new file and the files of the last
+/// <see cref="KeptRuns"/> runs are kept beside it (path.1 the run before, path.2 the one before
+/// that...); within a run the file stops at <see cref="MaxBytes"/> with one last line that says so.
+/// A file that cannot be written is given up after one console line.
+/// </summary>
 public sealed class FileSink : ILogSink, IDisposable
 {
-    private StreamWriter? writer;
+    /// <summary>Runs whose logs are kept, this one included.</summary>
+    public const int DefaultKeptRuns = 5;
 
-    public FileSink(string path)
+    /// <summary>The most one run writes to its file.</summary>
+    public const long DefaultMaxBytes = 2 * 1024 * 1024;
+
+    private const string CappedLine = "the log file is full; further lines go to the console only";
+
+    private StreamWriter? writer;
+    private long written;
+
+    public FileSink(string path, int keptRuns = DefaultKeptRuns, long maxBytes = DefaultMaxBytes)
     {
+        KeptRuns = Math.Max(1, keptRuns);
+        MaxBytes = maxBytes;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            writer = new StreamWriter(path, append: true) { AutoFlush = true };
+            string full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            Rotate(full, KeptRuns);
+            writer = new StreamWriter(new FileStream(full, FileMode.Create, FileAccess.Write, FileShare.Read), new UTF8Encoding(false)) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -18,11 +38,29 @@ public sealed class FileSink : ILogSink, IDisposable
         }
     }
 
+    public int KeptRuns { get; }
+
+    public long MaxBytes { get; }
+
     public void Write(LogLevel level, string message)
     {
+        if (writer is null)
+        {
+            return;
+        }
         try
         {
-            writer?.WriteLine($"{DateTime.UtcNow:O} {level}: {message}");
+            string line = $"{DateTime.UtcNow:O} {level}: {message}";
+            long size = Encoding.UTF8.GetByteCount(line) + Environment.NewLine.Length;
+            if (written + size > MaxBytes)
+            {
+                writer.WriteLine($"{DateTime.UtcNow:O} {LogLevel.Warning}: {CappedLine}");
+                writer.Dispose();
+                writer = null;
+                return;
+            }
+            writer.WriteLine(line);
+            written += size;
         }
         catch (IOException)
         {
@@ -31,4 +69,39 @@ public sealed class FileSink : ILogSink, IDisposable
     }
 
     public void Dispose() => writer?.Dispose();
+
+    /// <summary>Shifts the earlier runs' files one place back (path → path.1 → path.2 ...), dropping the oldest.</summary>
+    private static void Rotate(string path, int keptRuns)
+    {
+        string Numbered(int n) => $"{path}.{n}";
+        if (keptRuns == 1)
+        {
+            return;
+        }
+        TryMove(null, Numbered(keptRuns - 1));
+        for (int n = keptRuns - 2; n >= 1; n--)
+        {
+            TryMove(Numbered(n), Numbered(n + 1));
+        }
+        TryMove(path, Numbered(1));
+    }
+
+    /// <summary>Moves a file (or deletes <paramref name="to"/> when there is no source); another run starting at the same moment may have moved it already.</summary>
+    private static void TryMove(string? from, string to)
+    {
+        try
+        {
+            if (from is null)
+            {
+                File.Delete(to);
+            }
+            else if (File.Exists(from))
+            {
+                File.Move(from, to, overwrite: true);
+            }
+        }
+        catch (FileNotFoundException)
+        {
+        }
+    }
 }

@@ -47,6 +47,9 @@ public sealed class InputState
     public bool GetKeyDown(Key k) => held[(int)k] && !heldBefore[(int)k];
     public bool GetKeyUp(Key k) => !held[(int)k] && heldBefore[(int)k];
 
+    /// <summary>Takes this frame's press of a key, so that nothing after the caller sees it go down.</summary>
+    public void ConsumeKeyDown(Key k) => heldBefore[(int)k] = held[(int)k];
+
     /// <summary>The named axis: "Mouse ScrollWheel" gives 0.1 per wheel notch, as touch-era code expects.</summary>
     public float GetAxis(string axis) => axis == ScrollWheelAxis ? ScrollDelta * 0.1f : 0f;
 

@@ -34,6 +34,7 @@ public sealed partial class Physics
                 rb.stepStartVelocity = rb.body is { } body ? body.Velocity.ToV() : Vector3.Zero;
             }
             world.Step(dt, false);
+            RewakeStaleSleepers();
             ApplyPendingBounces();
             WriteBack();
             UpdateLingeringContacts();
@@ -42,7 +43,9 @@ public sealed partial class Physics
         touched = false;
         foreach (var rb in bodies)
         {
-            rb.wakeRequested = false;
+            // A body woken again after a stale sleep still counts as awake until Jitter2 has activated it.
+            rb.wakeRequested = rb.rewoken;
+            rb.rewoken = false;
         }
 
         UpdateTriggers(simulate);
@@ -80,6 +83,7 @@ public sealed partial class Physics
                 else
                 {
                     b.Position = rb.movePosition.ToJ();
+                    rb.wakeRequested = true;
                 }
                 b.SetActivationState(true);
                 touched = true;
@@ -102,6 +106,7 @@ public sealed partial class Physics
                 else
                 {
                     b.Orientation = rb.moveRotation.ToJ();
+                    rb.wakeRequested = true;
                 }
                 b.SetActivationState(true);
                 touched = true;
@@ -157,7 +162,7 @@ public sealed partial class Physics
             {
                 continue;
             }
-            if (!b.IsActive)
+            if (!b.IsActive && !rb.rewoken)
             {
                 // It fell asleep in this step: it rests, so it reads (and wakes) with no leftover drift.
                 b.Velocity = JVector.Zero;

@@ -126,7 +126,7 @@ public sealed partial class Physics
                 // A script moved the object: teleport the body, keeping its velocities.
                 b.Position = p.ToJ();
                 b.Orientation = q.ToJ();
-                touched = true;
+                Teleported(rb);
             }
         }
         foreach (var c in colliders)

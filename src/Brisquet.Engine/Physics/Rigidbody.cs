@@ -35,6 +35,7 @@ public sealed class Rigidbody : Component
     internal int syncedVersion = -1;
     internal bool massDirty;
     internal bool wakeRequested;
+    internal bool rewoken;
     internal bool activeBeforeStep;
     internal Vector3 stepStartVelocity;
     internal bool hasMovePosition;
@@ -310,7 +311,7 @@ public sealed class Rigidbody : Component
                 b.AngularVelocity = default;
             }
             physics!.MarkSynced(this);
-            Wake(b);
+            physics.Teleported(this);
         }
         else if (zeroVelocity)
         {

@@ -10,8 +10,9 @@ namespace Brisquet.Engine;
 /// <c>magic | version | iterations | salt | nonce | tag | ciphertext</c>; the header up to the salt
 /// is authenticated too. Saving writes a temporary file, flushes it to disk and renames it over the
 /// old one, so a crash mid-save leaves the last good file. A missing file is a first run; a file that
-/// cannot be deciphered (truncated, altered, another password) is moved aside with one log line and
-/// the store starts empty.
+/// cannot be deciphered (truncated, altered, another password), one larger than
+/// <see cref="MaxFileSize"/> (never read into memory) and a folder in its place are moved aside
+/// with one log line and the store starts empty.
 /// </summary>
 public sealed class EncryptedPreferenceStore : IPreferenceStore
 {
@@ -19,6 +20,9 @@ public sealed class EncryptedPreferenceStore : IPreferenceStore
     public const int DefaultIterations = 600_000;
 
     public const string FileName = "preferences.bin";
+
+    /// <summary>The largest file read: the two flags take well under a kilobyte.</summary>
+    public const int MaxFileSize = 1024 * 1024;
 
     private const byte FormatVersion = 1;
     private const int MinIterations = 10_000;
@@ -129,15 +133,21 @@ public sealed class EncryptedPreferenceStore : IPreferenceStore
 
     private void Open(string pwd, int iterationsForNewFile)
     {
-        byte[] bytes;
+        byte[]? bytes;
         try
         {
+            if (Directory.Exists(FilePath))
+            {
+                StartFresh(pwd, iterationsForNewFile);
+                SetAside("a folder stands in its place");
+                return;
+            }
             if (!File.Exists(FilePath))
             {
                 StartFresh(pwd, iterationsForNewFile);
                 return;
             }
-            bytes = File.ReadAllBytes(FilePath);
+            bytes = ReadAtMost(FilePath, MaxFileSize);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -148,7 +158,7 @@ public sealed class EncryptedPreferenceStore : IPreferenceStore
             return;
         }
 
-        string? problem = Decode(bytes, pwd);
+        string? problem = bytes is null ? $"it is larger than {MaxFileSize} bytes" : Decode(bytes, pwd);
         if (problem is null)
         {
             LoadedFromFile = true;
@@ -157,6 +167,29 @@ public sealed class EncryptedPreferenceStore : IPreferenceStore
         values.Clear();
         StartFresh(pwd, iterationsForNewFile);
         SetAside(problem);
+    }
+
+    /// <summary>The file's bytes, or null when it holds more than <paramref name="limit"/> (nothing beyond the limit is read).</summary>
+    private static byte[]? ReadAtMost(string path, int limit)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        if (stream.Length > limit)
+        {
+            return null;
+        }
+        // The file may grow while it is read: stop as soon as it passes the limit.
+        using var memory = new MemoryStream((int)stream.Length);
+        var chunk = new byte[4096];
+        int read;
+        while ((read = stream.Read(chunk)) > 0)
+        {
+            if (memory.Length + read > limit)
+            {
+                return null;
+            }
+            memory.Write(chunk, 0, read);
+        }
+        return memory.ToArray();
     }
 
     private void StartFresh(string pwd, int rounds)
@@ -247,13 +280,20 @@ public sealed class EncryptedPreferenceStore : IPreferenceStore
     private void SetAside(string problem)
     {
         string aside = $"{FilePath}.unreadable-{DateTime.UtcNow:yyyyMMddTHHmmss}";
-        for (int n = 2; File.Exists(aside); n++)
+        for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++)
         {
             aside = $"{FilePath}.unreadable-{DateTime.UtcNow:yyyyMMddTHHmmss}-{n}";
         }
         try
         {
-            File.Move(FilePath, aside);
+            if (Directory.Exists(FilePath))
+            {
+                Directory.Move(FilePath, aside);
+            }
+            else
+            {
+                File.Move(FilePath, aside);
+            }
             SetAsidePath = aside;
             log.Warning($"preferences: {FilePath} could not be read because {problem}; kept it as {aside} and started from defaults");
         }

@@ -205,9 +205,19 @@ public sealed class HouseAds : EngineSystem
         var input = World.Input;
         if (showing is not null)
         {
-            // Nothing beneath a full-screen advert sees the pointer.
+            // Nothing beneath a full-screen advert sees the pointer or the back key; the back key
+            // closes the advert once its close button shows.
             input.PointerCapturedByInterface = true;
             shownFor += dt;
+            if (input.GetKeyDown(Key.Escape))
+            {
+                input.ConsumeKeyDown(Key.Escape);
+                if (IsCloseButtonShown)
+                {
+                    CloseInterstitial();
+                    return;
+                }
+            }
             if (input.RawPointerDown && IsCloseButtonShown && CloseButtonRect(input.ScreenSize).Contains(input.mousePosition))
             {
                 CloseInterstitial();

@@ -6,6 +6,8 @@ namespace Brisquet.Game;
 /// <summary>
 /// The computer's side: after more than 4 seconds of open play it picks one of its first three caps
 /// that may still move and shoots it straight at the ball's centre with an impulse of 15 to 30.
+/// It plays the ball on the pitch surface, and a ball at rest wherever it lies (on a cap, a fence,
+/// a goal); a ball the pitch counts as outside is left to be put back.
 /// </summary>
 public class ControllerCPU : ControllerBase
 {
@@ -42,7 +44,7 @@ public class ControllerCPU : ControllerBase
             selectCapAfterTime += Time.DeltaTime;
         }
         var ball = referee.Ball;
-        if (!movesOpen || selectCapAfterTime <= WaitBeforeMove || ball is null || !ball.IsOnField)
+        if (!movesOpen || selectCapAfterTime <= WaitBeforeMove || ball is null || !ball.IsPlayable)
         {
             return;
         }

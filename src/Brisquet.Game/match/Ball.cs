@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brisquet.Engine;
 
 namespace Brisquet.Game;
@@ -17,8 +18,18 @@ public sealed class Ball : Behaviour
     /// <summary>Seconds one burn lasts before it is renewed or put out.</summary>
     public const float BurnTime = 2f;
 
+    /// <summary>Speed below which the ball counts as still (just under the speed at which the physics lets a body sleep).</summary>
+    public const float RestSpeed = 0.3f;
+
+    /// <summary>Seconds the ball must stay still before it is at rest, so that the top of a bounce is not rest.</summary>
+    public const float SettleTime = 0.25f;
+
     private float onFireTime;
+    private float stillTime;
+    private Vector3 lastPosition;
     private Rigidbody? body;
+    private CapController? spot;
+    private Field? pitch;
     private ParticleSystem? flames;
     private AudioSource? flameSound;
 
@@ -31,22 +42,51 @@ public sealed class Ball : Behaviour
     /// <summary>Seconds the current burn still lasts; 0 when the ball is not burning.</summary>
     public float OnFireTime => onFireTime;
 
+    /// <summary>True once the ball has stayed still for <see cref="SettleTime"/>, wherever it lies.</summary>
+    public bool IsAtRest => stillTime >= SettleTime && Vector3.DistanceSquared(transform.position, lastPosition) < MovedSinceUpdate;
+
+    // A ball put somewhere since its own frame step (put back by the pitch) is not at rest there yet.
+    private const float MovedSinceUpdate = 1e-4f;
+
+    /// <summary>
+    /// True when a shot at the ball makes sense: it touches the pitch surface, or it rests anywhere
+    /// (on a cap, a fence, a goal) that the pitch does not count as outside; a ball outside waits
+    /// to be put back.
+    /// </summary>
+    public bool IsPlayable => IsOnField || (IsAtRest && !IsCountedOutside);
+
+    private bool IsCountedOutside => pitch is not null && spot is not null && pitch.SecondsLeftOutside(spot) is not null;
+
     protected override void Awake()
     {
         body = GetComponent<Rigidbody>();
+        spot = GetComponent<CapController>();
         var fire = transform.Find(FireChild);
         flames = fire?.GetComponent<ParticleSystem>();
         flameSound = fire?.GetComponent<AudioSource>();
     }
 
+    protected override void Start()
+    {
+        pitch = World.FindObjectOfType<Field>();
+    }
+
     protected override void Update()
     {
+        // Still: slow, and not moved in a jump (a ball just put back hangs at rest for a moment, then falls).
+        float speed = body is null ? 0f : body.velocity.Length();
+        var position = transform.position;
+        float dt = Time.DeltaTime;
+        float reach = RestSpeed * dt + 1e-3f;
+        bool still = speed < RestSpeed && Vector3.DistanceSquared(position, lastPosition) <= reach * reach;
+        stillTime = still ? stillTime + dt : 0f;
+        lastPosition = position;
+
         onFireTime = MathF.Max(onFireTime - Time.DeltaTime, 0f);
         if (onFireTime != 0f)
         {
             return;
         }
-        float speed = body is null ? 0f : body.velocity.Length();
         if (speed > FireSpeed)
         {
             onFireTime = BurnTime;

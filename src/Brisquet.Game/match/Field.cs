@@ -4,7 +4,8 @@ namespace Brisquet.Game;
 
 /// <summary>
 /// The pitch's volume over the playing area: a cap or the ball that stays outside it for
-/// 6 seconds is put back on its spot, the ball with a short whistle.
+/// 6 seconds is put back on its spot, the ball with a short whistle. So is a ball that rests for
+/// 6 seconds off the pitch surface (on a cap, a fence, a goal), where no side could play it well.
 /// </summary>
 public sealed class Field : Behaviour
 {
@@ -14,14 +15,22 @@ public sealed class Field : Behaviour
     private Referee referee = null!;
     private Dictionary<CapController, float> outside = new();
     private readonly List<CapController> snapshot = new();
+    private Ball? ball;
+    private CapController? ballSpot;
+    private float restingOffSurface;
 
     /// <summary>Seconds left before the cap is put back, or null when it is not counted as outside.</summary>
     public float? SecondsLeftOutside(CapController cap) => outside.TryGetValue(cap, out float s) ? s : null;
+
+    /// <summary>Seconds the ball has rested off the pitch surface, inside the pitch; 0 when it has not.</summary>
+    public float BallRestingOffSurface => restingOffSurface;
 
     protected override void Start()
     {
         referee = MatchLookup.FindReferee(World);
         outside = new Dictionary<CapController, float>();
+        ball = World.Find(Referee.BallPath)?.GetComponent<Ball>();
+        ballSpot = ball?.GetComponent<CapController>();
     }
 
     protected override void OnTriggerExit(Collider other)
@@ -45,6 +54,7 @@ public sealed class Field : Behaviour
 
     protected override void Update()
     {
+        PutBackRestingBall();
         if (outside.Count == 0)
         {
             return;
@@ -80,5 +90,30 @@ public sealed class Field : Behaviour
             }
         }
         snapshot.Clear();
+    }
+
+    /// <summary>
+    /// A ball at rest off the pitch surface but inside the pitch (the outside countdown covers the
+    /// rest) is put back once it has lain there for <see cref="OutsideTime"/>, with a short whistle.
+    /// </summary>
+    private void PutBackRestingBall()
+    {
+        if (ball is null || ballSpot is null)
+        {
+            return;
+        }
+        if (!ball.IsAtRest || ball.IsOnField || outside.ContainsKey(ballSpot) || ballSpot.IsDestroyed)
+        {
+            restingOffSurface = 0f;
+            return;
+        }
+        restingOffSurface += Time.DeltaTime;
+        if (restingOffSurface < OutsideTime)
+        {
+            return;
+        }
+        restingOffSurface = 0f;
+        ballSpot.Respawn();
+        referee.ShortWhistle();
     }
 }

@@ -114,7 +114,9 @@ public sealed class Referee : Behaviour
         OnActionTimeChange?.Invoke(MatchTime);
         if (MatchTime <= 0)
         {
+            // The final whistle ends the frame's work: a wait running out on this frame hands over no turn.
             EndMatch();
+            return;
         }
         if (moveTime > 0)
         {

@@ -4,7 +4,8 @@ namespace Brisquet.Game;
 
 /// <summary>
 /// The user's flags that survive between runs, kept in the enciphered preference store. Both flags
-/// get their defaults when absent, and everything is written out when the game pauses or quits.
+/// get their defaults when absent. The store is written when a flag changes, so a crash or a kill
+/// loses nothing, and again when the game pauses or quits.
 /// </summary>
 public sealed class UserData : Behaviour
 {
@@ -28,12 +29,18 @@ public sealed class UserData : Behaviour
     {
         SetDefaultKey(KeyIsAlreadyRated, false);
         SetDefaultKey(KeyShowTutorial, true);
+        CommitAllData();
     }
 
     /// <summary>The stored flag, or false when the store holds none under the key.</summary>
     public bool GetKeyBool(string key) => Store.GetBool(key, false, Pwd);
 
-    public void SetKeyBool(string key, bool value) => Store.SetBool(key, value, Pwd);
+    /// <summary>Stores the flag and writes the store at once (the store writes only what changed).</summary>
+    public void SetKeyBool(string key, bool value)
+    {
+        Store.SetBool(key, value, Pwd);
+        CommitAllData();
+    }
 
     /// <summary>Deletes everything stored, then writes the defaults again.</summary>
     public void Clear()

@@ -12,6 +12,9 @@ public sealed class MatchMonitor : Behaviour
 {
     private const int MovesPerTurn = 2;
 
+    /// <summary>Open-play seconds a side may go without a move; more means the match froze.</summary>
+    public const float MaxIdleSeconds = 15f;
+
     private Referee referee = null!;
     private Field? field;
     private Collider? boundary;
@@ -21,6 +24,12 @@ public sealed class MatchMonitor : Behaviour
     private bool[] reportedNaN = Array.Empty<bool>();
     private CapController[] caps = Array.Empty<CapController>();
     private float?[] secondsOutside = Array.Empty<float?>();
+    private bool[] reportedHanging = Array.Empty<bool>();
+    private CapController? ballSpot;
+    private float ballRestingBefore;
+    private float idleSeconds;
+    private bool reportedIdle;
+    private bool reportedPlayAfterEnd;
 
     private Action? onStart;
     private Action? onResume;
@@ -56,9 +65,11 @@ public sealed class MatchMonitor : Behaviour
         reportedNaN = new bool[bodies.Length];
         caps = World.FindObjectsOfType<CapController>();
         secondsOutside = new float?[caps.Length];
+        reportedHanging = new bool[bodies.Length];
+        ballSpot = referee.Ball?.GetComponent<CapController>();
 
         onStart = MatchStarted;
-        onResume = StartTurn;
+        onResume = PlayResumed;
         onTeamChange = TeamChanged;
         onGoal = GoalScored;
         onEnd = MatchEnded;
@@ -97,6 +108,13 @@ public sealed class MatchMonitor : Behaviour
         }
     }
 
+    private void PlayResumed()
+    {
+        // Kick-off and the restart after a goal: a new stretch of play begins.
+        ResetIdle();
+        StartTurn();
+    }
+
     private void StartTurn()
     {
         if (turnOpen)
@@ -115,6 +133,10 @@ public sealed class MatchMonitor : Behaviour
 
     private void TeamChanged()
     {
+        if (Record.Ended)
+        {
+            Record.Violation(Frame, "the turn passed after the final whistle");
+        }
         EndTurn(completed: true);
         StartTurn();
     }
@@ -149,6 +171,7 @@ public sealed class MatchMonitor : Behaviour
         int p = referee.PerformedMovesInTurn;
         if (p > polledMoves)
         {
+            ResetIdle();
             int made = p - polledMoves;
             Record.Moves += made;
             if (turnOpen)
@@ -225,6 +248,27 @@ public sealed class MatchMonitor : Behaviour
         {
             Record.Violation(Frame, "the clock ran after the final whistle");
         }
+        // The clock ran this frame; the wait for a ball outside the pitch to be put back is not idleness.
+        if (field is not null && ballSpot is not null && field.SecondsLeftOutside(ballSpot) is not null)
+        {
+            return;
+        }
+        idleSeconds += Time.DeltaTime;
+        if (idleSeconds > Record.LongestIdleSeconds)
+        {
+            Record.LongestIdleSeconds = idleSeconds;
+        }
+        if (idleSeconds > MaxIdleSeconds && !reportedIdle)
+        {
+            reportedIdle = true;
+            Record.Violation(Frame, $"no move for more than {MaxIdleSeconds} s of open play (ball at {referee.Ball?.transform.position})");
+        }
+    }
+
+    private void ResetIdle()
+    {
+        idleSeconds = 0f;
+        reportedIdle = false;
     }
 
     private void CheckScore()
@@ -260,10 +304,30 @@ public sealed class MatchMonitor : Behaviour
     protected override void LateUpdate()
     {
         PollMoves();
+        if (Record.Ended && !reportedPlayAfterEnd)
+        {
+            foreach (var team in referee.teams)
+            {
+                if (team.playerController is { enabled: true })
+                {
+                    reportedPlayAfterEnd = true;
+                    Record.Violation(Frame, $"'{team.gameObject.name}' may still play after the final whistle");
+                }
+            }
+        }
+        CheckHanging();
         if (field is null)
         {
             return;
         }
+        // The ball put back after resting off the pitch surface: its rest countdown ran out and it is at height 1.
+        float resting = field.BallRestingOffSurface;
+        if (ballSpot is not null && ballRestingBefore > 0f && resting == 0f && ballRestingBefore + Time.DeltaTime >= Field.OutsideTime
+            && MathF.Abs(ballSpot.transform.position.Y - 1f) < 1e-4f)
+        {
+            Record.RespawnsResting++;
+        }
+        ballRestingBefore = resting;
         // The pitch puts a cap back in its frame step once its countdown runs out: an entry that
         // had at most this frame's time left and is gone now, with the cap dropped at height 1.
         float dt = Time.DeltaTime;
@@ -314,6 +378,26 @@ public sealed class MatchMonitor : Behaviour
             {
                 Record.Violation(Frame, $"'{b.gameObject.name}' stayed outside the boundary for more than a step, at {p}");
             }
+        }
+    }
+
+    /// <summary>A dynamic body asleep must rest on something: one asleep that touches nothing hangs in the air.</summary>
+    private void CheckHanging()
+    {
+        var physics = World.Physics();
+        for (int i = 0; i < bodies.Length; i++)
+        {
+            var b = bodies[i];
+            if (!EngineObject.Exists(b) || b.isKinematic || !b.gameObject.activeInHierarchy)
+            {
+                continue;
+            }
+            bool hanging = b.IsSleeping() && !physics.IsTouchingAnything(b);
+            if (hanging && !reportedHanging[i])
+            {
+                Record.Violation(Frame, $"'{b.gameObject.name}' sleeps in the air at {b.position}, touching nothing");
+            }
+            reportedHanging[i] = hanging;
         }
     }
 

@@ -42,6 +42,12 @@ public sealed class MatchRecord
     public int RespawnsField { get; internal set; }
     public int RespawnsBoundary { get; internal set; }
 
+    /// <summary>Times the ball was put back after resting off the pitch surface.</summary>
+    public int RespawnsResting { get; internal set; }
+
+    /// <summary>The longest stretch of open-play clock with no move, waits for a put-back left out.</summary>
+    public double LongestIdleSeconds { get; internal set; }
+
     /// <summary>"AAA!!" lines: frames in which the computer found no cap to play.</summary>
     public int NoCapFound { get; internal set; }
 

@@ -76,12 +76,14 @@ public sealed class UserDataTests : IDisposable
     {
         UserData.Instance.SetKeyBool(UserData.KeyShowTutorial, false);
         var store = Assert.IsType<MemoryPreferenceStore>(sw.World.GetService<IPreferenceStore>());
+        // Setting the flag saved already; pause and quit save once more each.
+        int saved = store.SaveCount;
         sw.World.SetPaused(true);
-        Assert.Equal(1, store.SaveCount);
+        Assert.Equal(saved + 1, store.SaveCount);
         sw.World.SetPaused(false);
-        Assert.Equal(1, store.SaveCount);
+        Assert.Equal(saved + 1, store.SaveCount);
         sw.Host.Quit();
-        Assert.Equal(2, store.SaveCount);
+        Assert.Equal(saved + 2, store.SaveCount);
     }
 
     [Fact]
