@@ -16,6 +16,7 @@ public static class Benchmarks
         ["hud"] = HudBench.Run,
         ["simulate"] = SimulateBench.Run,
         ["crowd"] = CrowdBench.Run,
+        ["render"] = RenderBench.Run,
         ["league"] = LeagueBench.Run,
     };
 }

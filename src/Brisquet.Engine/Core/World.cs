@@ -77,11 +77,21 @@ public sealed partial class World
     private bool listsDirty;
     private double accumulator;
 
+    /// <summary>Draws moving bodies between their last two physics steps (only when a real renderer draws).</summary>
+    public PoseInterpolation Interpolation { get; }
+
+    /// <summary>
+    /// How far the frame has come from the last physics step toward the next, 0 to 1: the time left over
+    /// after the frame's steps over the step's length. Drawing blends bodies' poses by it.
+    /// </summary>
+    public float FixedStepBlend => Time.FixedDeltaTime > 0f ? (float)Math.Clamp(accumulator / Time.FixedDeltaTime, 0.0, 1.0) : 1f;
+
     public World(int seed = 0, Log? log = null)
     {
         Random = new Rng(seed);
         Log = log ?? new Log();
         Scenes = new SceneManager(this);
+        Interpolation = new PoseInterpolation(this);
         current = this;
         AddEngineSystems();
     }
@@ -183,13 +193,26 @@ public sealed partial class World
         RunSystems(SystemHook.Animate);
         Run(lateUpdates, Callback.LateUpdate);
 
+        // Only drawing sees the blended poses; they are put back before anything else runs.
+        bool interpolate = Renderer is not NullRenderer;
         try
         {
+            if (interpolate)
+            {
+                Interpolation.Apply(FixedStepBlend);
+            }
             Render();
         }
         catch (Exception e) when (CatchCallbackExceptions)
         {
             Log.Error($"renderer failed: {e}");
+        }
+        finally
+        {
+            if (interpolate)
+            {
+                Interpolation.Restore();
+            }
         }
 
         EndFrame();
@@ -231,6 +254,7 @@ public sealed partial class World
             }
             accumulator -= step;
             steps++;
+            Interpolation.BeginStep();
             Time.InFixedStep = true;
             try
             {
