@@ -3,6 +3,7 @@ using System.Globalization;
 namespace Brisquet.Game.Tests.window;
 
 /// <summary>The league screen's modes in a real window (the visual-check program's league tour), looked at where the tour says.</summary>
+[Collection(WindowTests.Collection)]
 public class LeagueWindowTests
 {
     [WindowFact]
