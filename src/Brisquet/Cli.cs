@@ -21,6 +21,11 @@ public sealed class Cli
     /// <summary>`brisquet simulate`: headless matches of the computer against itself.</summary>
     public SimulateVerb Simulate { get; }
 
+    /// <summary>`brisquet host` and `brisquet join`: network play.</summary>
+    public NetworkVerb Host { get; }
+
+    public NetworkVerb Join { get; }
+
     /// <summary>`brisquet season`: the saved league season as text.</summary>
     public SeasonVerb Season { get; }
 
@@ -28,6 +33,8 @@ public sealed class Cli
     {
         Play = new PlayVerb(Root);
         Simulate = new SimulateVerb(Root);
+        Host = new NetworkVerb(Root, host: true);
+        Join = new NetworkVerb(Root, host: false);
         Season = new SeasonVerb(Root);
     }
 

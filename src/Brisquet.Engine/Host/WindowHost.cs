@@ -16,7 +16,8 @@ public sealed class WindowHost : IDisposable
     private readonly RaylibAudioBackend? audio;
     private bool disposed;
 
-    public World World { get; }
+    public World World => Loop.World;
+
     public RaylibRenderer Renderer { get; }
     public RaylibPainter2D Painter { get; }
     public RaylibWindow Window { get; }
@@ -33,39 +34,86 @@ public sealed class WindowHost : IDisposable
 
     private WindowHost(World world, WindowOptions options, IFrameClock clock)
     {
-        World = world;
         Window = new RaylibWindow();
         Renderer = new RaylibRenderer(gpu, world.Log);
         Painter = new RaylibPainter2D(gpu, world.Log);
-        world.Renderer = Renderer;
-        world.Painter2D = Painter;
-        world.Window = Window;
-        world.InputSource = new RaylibInputSource();
-        world.Immediate.Sink = Renderer;
         Devices = new WindowDevices(Window, Renderer, Painter);
         Loop = new HostLoop(world, clock, Devices);
         Window.TargetFrameRate = options.TargetFrameRate;
         if (options.Audio)
         {
             audio = RaylibAudioBackend.TryOpen(world.Log);
-            if (audio is not null)
-            {
-                world.Audio.Backend = audio;
-            }
         }
+        Attach(world);
+    }
+
+    private void Attach(World world)
+    {
+        world.Renderer = Renderer;
+        world.Painter2D = Painter;
+        world.Window = Window;
+        world.InputSource = new RaylibInputSource();
+        world.Immediate.Sink = Renderer;
+        if (audio is not null)
+        {
+            world.Audio.Backend = audio;
+        }
+    }
+
+    private static void Detach(World world)
+    {
+        world.Audio.Backend = new NullAudioBackend();
+        world.Renderer = new NullRenderer();
+        world.Painter2D = new NullPainter2D();
+        world.Window = new NullWindow();
+        world.InputSource = new NullInputSource();
+        world.Immediate.Sink = null;
+    }
+
+    /// <summary>
+    /// Shows <paramref name="next"/> in the window from the next frame on; the world shown until now keeps its
+    /// objects and gets the null devices. A network match plays in a world of its own this way.
+    /// </summary>
+    public void SwitchWorld(World next)
+    {
+        if (next == World)
+        {
+            return;
+        }
+        Detach(World);
+        Loop.World = next;
+        Attach(next);
+        next.MakeCurrent();
     }
 
     /// <summary>
     /// Opens the window, or returns null with the reason when there is no display. Frames last the real time
     /// unless a clock is handed in (a <see cref="FixedClock"/> makes every frame as long).
     /// </summary>
-    public static WindowHost? Open(World world, WindowOptions options, out string? error, IFrameClock? clock = null)
+    public static WindowHost? Open(World world, WindowOptions options, out string? error, IFrameClock? clock = null) =>
+        OpenWindow(options, out error) ? new WindowHost(world, options, clock ?? new RaylibClock()) : null;
+
+    /// <summary>
+    /// Opens the window while <paramref name="prepare"/> runs on another thread (building the world's
+    /// first scene, say), so that the two waits overlap; then runs the world in the window. Returns null
+    /// with the reason when there is no display. An exception of <paramref name="prepare"/> is thrown here.
+    /// </summary>
+    public static WindowHost? Open(World world, Action prepare, WindowOptions options, out string? error, IFrameClock? clock = null)
+    {
+        var preparing = Task.Run(prepare);
+        bool opened = OpenWindow(options, out error);
+        preparing.GetAwaiter().GetResult();
+        world.MakeCurrent();
+        return opened ? new WindowHost(world, options, clock ?? new RaylibClock()) : null;
+    }
+
+    private static bool OpenWindow(WindowOptions options, out string? error)
     {
         error = null;
         if ((OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             error = NoDisplayMessage;
-            return null;
+            return false;
         }
         // Raylib reports on standard output; keep it quiet while the window opens, warnings only after.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
@@ -87,11 +135,11 @@ public sealed class WindowHost : IDisposable
         if (!Raylib.IsWindowReady())
         {
             error = NoDisplayMessage;
-            return null;
+            return false;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetExitKey(KeyboardKey.Null);
-        return new WindowHost(world, options, clock ?? new RaylibClock());
+        return true;
     }
 
     /// <summary>True once the window was asked to close or the game asked to quit.</summary>
@@ -148,12 +196,7 @@ public sealed class WindowHost : IDisposable
         Painter.Dispose();
         gpu.Dispose();
         audio?.Dispose();
-        World.Audio.Backend = new NullAudioBackend();
-        World.Renderer = new NullRenderer();
-        World.Painter2D = new NullPainter2D();
-        World.Window = new NullWindow();
-        World.InputSource = new NullInputSource();
-        World.Immediate.Sink = null;
+        Detach(World);
         Raylib.CloseWindow();
     }
 }
