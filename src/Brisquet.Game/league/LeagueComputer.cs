@@ -30,6 +30,11 @@ public static class LeagueComputer
     /// </summary>
     public static ControllerBase PlaySide(Team team, string level)
     {
+        // A side the computer already plays at this level keeps its controller.
+        if (Resolve(level) == Easy && team.playerController?.GetType() == typeof(ControllerCPU))
+        {
+            return team.playerController;
+        }
         bool wasEnabled = team.playerController?.enabled ?? false;
         if (team.playerController is { } old)
         {
