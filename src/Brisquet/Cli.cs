@@ -26,6 +26,12 @@ public sealed class Cli
 
     public NetworkVerb Join { get; }
 
+    /// <summary>`brisquet settings`: the player's settings file.</summary>
+    public SettingsVerb Settings { get; }
+
+    /// <summary>`brisquet desktop-files DIR`: the icon and the desktop entry of an installed game.</summary>
+    public DesktopFilesVerb DesktopFiles { get; }
+
     /// <summary>`brisquet season`: the saved league season as text.</summary>
     public SeasonVerb Season { get; }
 
@@ -35,6 +41,8 @@ public sealed class Cli
         Simulate = new SimulateVerb(Root);
         Host = new NetworkVerb(Root, host: true);
         Join = new NetworkVerb(Root, host: false);
+        Settings = new SettingsVerb(Root);
+        DesktopFiles = new DesktopFilesVerb(Root);
         Season = new SeasonVerb(Root);
     }
 
