@@ -19,6 +19,7 @@ public static class Benchmarks
         ["crowd"] = CrowdBench.Run,
         ["cpu"] = ComputerBench.Run,
         ["render"] = RenderBench.Run,
+        ["league"] = LeagueBench.Run,
     };
 
     /// <summary>Runs for finding a cost, by name only (not part of a full run).</summary>

@@ -103,8 +103,12 @@ public static class MatchSimulation
     private static (ComputerLevel, ComputerLevel)? SidesOf(int i, (ComputerLevel a, ComputerLevel b)? levels) =>
         levels is var (a, b) ? (i % 2 == 0 ? (a, b) : (b, a)) : null;
 
-    /// <summary>Plays one match from kick-off to the final whistle.</summary>
-    public static MatchRecord RunMatch(int index, int seed, (ComputerLevel first, ComputerLevel second)? levels = null)
+    /// <summary>
+    /// Plays one match from kick-off to the final whistle, the sides at <paramref name="levels"/> when given.
+    /// <paramref name="setUp"/>, when given, runs on the prepared world before the first frame (the league
+    /// gives the sides to the computer's levels there).
+    /// </summary>
+    public static MatchRecord RunMatch(int index, int seed, (ComputerLevel first, ComputerLevel second)? levels = null, Action<World>? setUp = null)
     {
         var record = new MatchRecord(index, seed);
         if (levels is var (first, second))
@@ -119,6 +123,7 @@ public static class MatchSimulation
         try
         {
             Prepare(world, record);
+            setUp?.Invoke(world);
             long bytes = 0;
             long measured = 0;
             while (!record.Ended && world.Time.Time < MaxSimulatedSeconds)
