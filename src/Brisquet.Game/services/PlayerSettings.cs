@@ -39,6 +39,11 @@ public sealed class PlayerSettings
     public static readonly string[] CpuLevels = { "Easy", "Normal", "Hard" };
 
     private readonly JsonObject values = new();
+    private static readonly GameAction[] Actions = Enum.GetValues<GameAction>();
+    private readonly Key[] boundKeys = new Key[Actions.Length];
+    private readonly PadButton[] boundButtons = new PadButton[Actions.Length];
+    private int version;
+    private int bindingsVersion = -1;
     private readonly string? path;
     private readonly Log? log;
 
@@ -177,7 +182,13 @@ public sealed class PlayerSettings
     // ---- bindings ----
 
     /// <summary>The key bound to an action: the stored one when it names a key, else the default.</summary>
-    public Key KeyFor(GameAction action) =>
+    public Key KeyFor(GameAction action)
+    {
+        RefreshBindings();
+        return boundKeys[(int)action];
+    }
+
+    private Key ReadKey(GameAction action) =>
         Enum.TryParse<Key>(GetString(KeyBindingPrefix + action), ignoreCase: false, out var k) && Enum.IsDefined(k) && k is not Key.None and not Key.Count
             ? k
             : Bindings.DefaultKey(action);
@@ -185,11 +196,33 @@ public sealed class PlayerSettings
     public void BindKey(GameAction action, Key key) => SetString(KeyBindingPrefix + action, key.ToString());
 
     /// <summary>The gamepad button bound to an action: the stored one when it names a button, else the default.</summary>
-    public PadButton ButtonFor(GameAction action) =>
+    public PadButton ButtonFor(GameAction action)
+    {
+        RefreshBindings();
+        return boundButtons[(int)action];
+    }
+
+    private PadButton ReadButton(GameAction action) =>
         Enum.TryParse<PadButton>(GetString(PadBindingPrefix + action), ignoreCase: false, out var b) && Enum.IsDefined(b) && b is not PadButton.None
             and not PadButton.Count
             ? b
             : Bindings.DefaultButton(action);
+
+    // The bindings are read every frame (the pause key, the pad): resolved once per change of the values, so
+    // a frame reads them without building key names.
+    private void RefreshBindings()
+    {
+        if (bindingsVersion == version)
+        {
+            return;
+        }
+        foreach (var action in Actions)
+        {
+            boundKeys[(int)action] = ReadKey(action);
+            boundButtons[(int)action] = ReadButton(action);
+        }
+        bindingsVersion = version;
+    }
 
     public void BindButton(GameAction action, PadButton button) => SetString(PadBindingPrefix + action, button.ToString());
 
@@ -208,6 +241,7 @@ public sealed class PlayerSettings
         if (any)
         {
             Save();
+            version++;
             Changed?.Invoke();
         }
     }
@@ -225,6 +259,7 @@ public sealed class PlayerSettings
         values["team2.continent"] = continent2;
         values["team2.country"] = country2;
         Save();
+        version++;
         Changed?.Invoke();
     }
 
@@ -272,6 +307,7 @@ public sealed class PlayerSettings
         }
         values[key] = node;
         Save();
+        version++;
         Changed?.Invoke();
     }
 
