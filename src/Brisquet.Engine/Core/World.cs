@@ -77,6 +77,9 @@ public sealed partial class World
     private bool listsDirty;
     private double accumulator;
 
+    /// <summary>Poses drawn in place of the real ones (a replay's bodies and camera); put back after every drawing.</summary>
+    public DrawnPoses DrawnPoses { get; } = new();
+
     public World(int seed = 0, Log? log = null)
     {
         Random = new Rng(seed);
@@ -185,11 +188,16 @@ public sealed partial class World
 
         try
         {
+            DrawnPoses.Apply();
             Render();
         }
         catch (Exception e) when (CatchCallbackExceptions)
         {
             Log.Error($"renderer failed: {e}");
+        }
+        finally
+        {
+            DrawnPoses.Restore();
         }
 
         EndFrame();

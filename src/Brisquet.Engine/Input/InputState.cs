@@ -82,4 +82,19 @@ public sealed class InputState
     }
 
     public void ClearKeys() => Array.Clear(held);
+
+    // ---- gamepads ----
+
+    private uint gamepadButtons;
+    private uint gamepadButtonsBefore;
+
+    /// <summary>Some button of some gamepad went down this frame.</summary>
+    public bool AnyGamepadButtonDown => (gamepadButtons & ~gamepadButtonsBefore) != 0;
+
+    /// <summary>The gamepad buttons held now, one bit a button (all pads together); each sample moves the last one to "before".</summary>
+    public void SetGamepadButtons(uint heldMask)
+    {
+        gamepadButtonsBefore = gamepadButtons;
+        gamepadButtons = heldMask;
+    }
 }

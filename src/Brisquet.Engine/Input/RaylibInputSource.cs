@@ -74,6 +74,28 @@ public sealed class RaylibInputSource : IInputSource
             state.SetKey(key, held);
         }
         state.SetScroll(Raylib.GetMouseWheelMove());
+        state.SetGamepadButtons(GamepadButtons());
+    }
+
+    /// <summary>Every button held on the first four gamepads, one bit per button kind.</summary>
+    private static uint GamepadButtons()
+    {
+        uint mask = 0;
+        for (int pad = 0; pad < 4; pad++)
+        {
+            if (!Raylib.IsGamepadAvailable(pad))
+            {
+                continue;
+            }
+            for (int b = (int)GamepadButton.LeftFaceUp; b <= (int)GamepadButton.RightThumb; b++)
+            {
+                if (Raylib.IsGamepadButtonDown(pad, (GamepadButton)b))
+                {
+                    mask |= 1u << b;
+                }
+            }
+        }
+        return mask;
     }
 
     private static int IndexOf(int[] ids, int count, int id)

@@ -45,5 +45,9 @@ public sealed class ScriptedInput : IInputSource
         state.SetScroll(scroll);
         scroll = 0;
         state.SetTouches(touches);
+        state.SetGamepadButtons(GamepadButtons);
     }
+
+    /// <summary>Gamepad buttons held, one bit each, as the next frames see them.</summary>
+    public uint GamepadButtons { get; set; }
 }

@@ -40,6 +40,9 @@ public sealed class Referee : Behaviour
     public Action<Transform>? OnActionPlayerChange { get; set; }
     public Action<float>? OnActionTimeChange { get; set; }
 
+    /// <summary>A move has just been counted, with the cap that made it (none when no cap was selected).</summary>
+    public Action<CapController?>? OnActionMoveCounted { get; set; }
+
     /// <summary>The two sides; index 0 is "Player 1", index 1 "Player 2".</summary>
     public Team[] teams = Array.Empty<Team>();
 
@@ -153,12 +156,14 @@ public sealed class Referee : Behaviour
     public bool CurrentlySelectedCapActivated()
     {
         performedMovesInTurn++;
+        CapController? moved = null;
         if (idxCurrCap >= 0 && idxCurrCap < capsAtTurn.Count)
         {
-            var moved = capsAtTurn[idxCurrCap];
+            moved = capsAtTurn[idxCurrCap];
             Trigger(moved, DesactivatedTrigger);
             capsAtTurn.RemoveAt(idxCurrCap);
         }
+        OnActionMoveCounted?.Invoke(moved);
         moveTime = MoveWait;
         if (matchState == MatchState.Playing && performedMovesInTurn < MovesPerTurn)
         {

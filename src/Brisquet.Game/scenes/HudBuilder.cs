@@ -39,6 +39,7 @@ public static partial class HudBuilder
         var animator = root.AddComponent<Animator>();
         animator.controller = HudStateMachine.Build();
         var hud = root.AddComponent<HudMatch>();
+        root.AddComponent<ReplayDirector>();
 
         var art = new Art();
         var t = root.transform;
@@ -46,6 +47,7 @@ public static partial class HudBuilder
         BuildBallIndicator(t, art);
         BuildTurnBanner(t);
         BuildGoal(t);
+        BuildReplay(t, art);
         BuildEnd(t);
         BuildFinalScore(t);
         BuildRate(t, hud);
@@ -53,7 +55,7 @@ public static partial class HudBuilder
         BuildTeams(t, hud, animator, art, clickClip);
         BuildMenu(t, hud);
         BuildTutorial(t, animator, practice);
-        BuildPaused(t, animator);
+        BuildPaused(t, animator, hud);
         BuildPrivacy(t, hud);
         return root;
     }
