@@ -16,6 +16,9 @@ public sealed class ReplayDirector : Behaviour
     /// <summary>Recorded seconds at the end of a goal's replay shown at half speed.</summary>
     public const float GoalSlowSeconds = 1f;
 
+    /// <summary>Seconds the last recorded frame stays on screen before the replay hands back.</summary>
+    public const float HoldSeconds = 0.3f;
+
     public const string PanelName = "Replay";
 
     private Referee referee = null!;
@@ -49,8 +52,8 @@ public sealed class ReplayDirector : Behaviour
     /// <summary>The side credited with the last goal, or −1.</summary>
     public int Scorer => scorer;
 
-    /// <summary>Seconds the replay under way takes in all.</summary>
-    public float Length => timeline.Length;
+    /// <summary>Seconds the replay under way takes in all, its last frame held included.</summary>
+    public float Length => timeline.Length + HoldSeconds;
 
     protected override void Awake()
     {
@@ -104,12 +107,12 @@ public sealed class ReplayDirector : Behaviour
             return;
         }
         playing += Time.UnscaledDeltaTime;
-        if (playing >= timeline.Length)
+        if (playing >= Length - 1e-4f)
         {
             Finish();
             return;
         }
-        Show(playing, Time.UnscaledDeltaTime);
+        Show(MathF.Min(playing, timeline.Length), Time.UnscaledDeltaTime);
     }
 
     /// <summary>

@@ -33,6 +33,10 @@ public readonly struct ReplayTimeline
     /// <summary>The recorded time shown after <paramref name="playing"/> seconds of replay, from 0 to <see cref="RecordedSeconds"/>.</summary>
     public float RecordedTimeAt(float playing)
     {
+        if (playing >= Length)
+        {
+            return RecordedSeconds;
+        }
         float fast = RecordedSeconds - SlowSeconds;
         float t = playing <= fast ? playing : fast + (playing - fast) * SlowSpeed;
         return Math.Clamp(t, 0f, RecordedSeconds);
@@ -47,14 +51,14 @@ public readonly struct ReplayTimeline
             return 0;
         }
         float f = RecordedTimeAt(playing) / StepSeconds;
-        int frame = (int)MathF.Floor(f + 1e-4f);
+        int frame = (int)MathF.Floor(f + 1e-3f);
         if (frame >= Frames - 1)
         {
             toNext = 0f;
             return Frames - 1;
         }
         toNext = Math.Max(f - frame, 0f);
-        if (toNext < 1e-4f)
+        if (toNext < 1e-3f)
         {
             toNext = 0f;
         }

@@ -123,11 +123,11 @@ public static partial class HudBuilder
         UiBuilder.Image(badge, HudStyle.Primary);
         UiBuilder.Text("Title", badge.transform, UiBuilder.Centre, Vector2.Zero, new Vector2(190f, 40f), "REPLAY", HudStyle.BodySize, bold: true,
             HudStyle.InkDark);
-        UiBuilder.Image("Dot", badge.transform, new Vector2(0f, 0.5f), new Vector2(-14f, 0f), new Vector2(14f, 14f), HudStyle.Side2, art.Disc);
+        UiBuilder.Image("Dot", badge.transform, new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(14f, 14f), HudStyle.Side2, art.Disc);
 
         var caption = UiBuilder.Rect("Caption", r, UiBuilder.BottomLeft, new Vector2(28f, 10f), new Vector2(520f, 44f));
         var c = caption.transform;
-        UiBuilder.Image("Flag", c, new Vector2(0f, 0.5f), new Vector2(33f, 0f), new Vector2(66f, 44f), Color.White);
+        UiBuilder.Image("Flag", c, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(66f, 44f), Color.White);
         UiBuilder.Text(UiBuilder.Rect("Name", c, new Vector2(0f, 0.5f), new Vector2(80f, 0f), new Vector2(280f, 44f), new Vector2(0f, 0.5f)),
             "", HudStyle.BodySize + 4, bold: true, HudStyle.Ink, TextAlign.MiddleLeft);
         var time = UiBuilder.Rect("ClockPlate", c, new Vector2(0f, 0.5f), new Vector2(430f, 0f), new Vector2(130f, 40f));
