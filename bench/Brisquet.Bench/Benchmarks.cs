@@ -16,5 +16,6 @@ public static class Benchmarks
         ["hud"] = HudBench.Run,
         ["simulate"] = SimulateBench.Run,
         ["crowd"] = CrowdBench.Run,
+        ["render"] = RenderBench.Run,
     };
 }

@@ -40,7 +40,15 @@ public static class Play
 
         // A screenshot is of N frames of 1/60 s each, the same picture on every machine; play takes the real clock.
         IFrameClock? clock = options.Screenshot is null ? null : new FixedClock();
-        var host = WindowHost.Open(world, new WindowOptions(), out string? error, clock);
+        // The quality: the command line's, else the settings file's, else High until a first-start probe decides.
+        var graphics = GraphicsSettings.Load(GraphicsSettings.DefaultPath);
+        foreach (var problem in graphics.Problems)
+        {
+            log.Warning($"graphics settings: {problem}");
+        }
+        var quality = options.Quality ?? graphics.Quality ?? RenderQuality.High;
+        bool probe = options.Quality is null && graphics.Quality is null && options.Screenshot is null && options.Frames is null;
+        var host = WindowHost.Open(world, new WindowOptions { AntiAliasing = quality == RenderQuality.High }, out string? error, clock);
         if (host is null)
         {
             errors.WriteLine($"brisquet: {error}");
@@ -50,6 +58,15 @@ public static class Play
         {
             // Logged once the run has really begun, so a run that cannot start says only why.
             log.Info(seedLine);
+            world.System<RenderSettings>().quality = quality;
+            if (probe)
+            {
+                double ms = QualityProbe.MedianFrameMs(host, world);
+                graphics.Quality = GraphicsSettings.ChooseFromProbe(ms);
+                world.System<RenderSettings>().quality = graphics.Quality.Value;
+                graphics.Save(GraphicsSettings.DefaultPath);
+                log.Info(FormattableString.Invariant($"graphics: a match frame took {ms:0.0} ms at high quality; chose {GraphicsSettings.Name(graphics.Quality.Value)} (in {GraphicsSettings.DefaultPath})"));
+            }
             world.Scenes.LoadNow(scene);
             if (options.Screenshot is { } png)
             {

@@ -24,7 +24,7 @@ internal static class HudTour
         world.System<HouseAds>().loadDelay = 0.3f;
         GameScenes.RegisterAll(world);
         // The tour counts frames as 1/60 s: a fixed clock makes every run show the same moments.
-        var host = WindowHost.Open(world, new WindowOptions { Audio = false, VSync = false }, out string? error, new FixedClock());
+        var host = WindowHost.Open(world, new WindowOptions { Audio = false, VSync = false, AntiAliasing = false }, out string? error, new FixedClock());
         if (host is null)
         {
             Console.Error.WriteLine(error);
@@ -32,6 +32,8 @@ internal static class HudTour
         }
         using (host)
         {
+            // The tour looks at the interface: Low quality (no shadows, no anti-aliasing) keeps its many frames quick.
+            world.System<RenderSettings>().quality = RenderQuality.Low;
             var tour = new Tour(world, host, folder);
             return tour.Play() ? 0 : 1;
         }

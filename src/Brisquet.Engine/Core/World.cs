@@ -80,11 +80,21 @@ public sealed partial class World
     /// <summary>Poses drawn in place of the real ones (a replay's bodies and camera); put back after every drawing.</summary>
     public DrawnPoses DrawnPoses { get; } = new();
 
+    /// <summary>Draws moving bodies between their last two physics steps (only when a real renderer draws).</summary>
+    public PoseInterpolation Interpolation { get; }
+
+    /// <summary>
+    /// How far the frame has come from the last physics step toward the next, 0 to 1: the time left over
+    /// after the frame's steps over the step's length. Drawing blends bodies' poses by it.
+    /// </summary>
+    public float FixedStepBlend => Time.FixedDeltaTime > 0f ? (float)Math.Clamp(accumulator / Time.FixedDeltaTime, 0.0, 1.0) : 1f;
+
     public World(int seed = 0, Log? log = null)
     {
         Random = new Rng(seed);
         Log = log ?? new Log();
         Scenes = new SceneManager(this);
+        Interpolation = new PoseInterpolation(this);
         current = this;
         AddEngineSystems();
     }
@@ -186,8 +196,15 @@ public sealed partial class World
         RunSystems(SystemHook.Animate);
         Run(lateUpdates, Callback.LateUpdate);
 
+        // Only drawing sees the blended poses; they are put back before anything else runs.
+        bool interpolate = Renderer is not NullRenderer;
         try
         {
+            if (interpolate)
+            {
+                Interpolation.Apply(FixedStepBlend);
+            }
+            // A replay's poses go over the blended ones and come off first.
             DrawnPoses.Apply();
             Render();
         }
@@ -198,6 +215,10 @@ public sealed partial class World
         finally
         {
             DrawnPoses.Restore();
+            if (interpolate)
+            {
+                Interpolation.Restore();
+            }
         }
 
         EndFrame();
@@ -239,6 +260,7 @@ public sealed partial class World
             }
             accumulator -= step;
             steps++;
+            Interpolation.BeginStep();
             Time.InFixedStep = true;
             try
             {

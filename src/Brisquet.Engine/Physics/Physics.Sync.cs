@@ -167,6 +167,33 @@ public sealed partial class Physics
         Vector3.DistanceSquared(position, body.Position.ToV()) > 1e-12f
         || MathF.Abs(Quaternion.Dot(rotation, body.Orientation.ToQ())) < 1f - 1e-7f;
 
+    /// <summary>True when the body's object and colliders have not moved since the physics last synced them.</summary>
+    internal static bool InSync(Rigidbody rb)
+    {
+        if (rb.syncedVersion != rb.transform.Version)
+        {
+            return false;
+        }
+        foreach (var c in rb.colliders)
+        {
+            if (c.syncedVersion != c.transform.Version)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>A body put back exactly where it was after drawing: it is still in sync, and nothing needs simulating.</summary>
+    internal void AdoptRestored(Rigidbody rb)
+    {
+        rb.syncedVersion = rb.transform.Version;
+        foreach (var c in rb.colliders)
+        {
+            c.syncedVersion = c.transform.Version;
+        }
+    }
+
     /// <summary>Records that the physics wrote (or adopted) the pose of a body's object and its colliders.</summary>
     internal void MarkSynced(Rigidbody rb)
     {

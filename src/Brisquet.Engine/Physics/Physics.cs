@@ -29,6 +29,9 @@ public sealed partial class Physics : EngineSystem, IDisposable
 
     internal readonly JWorld world;
     private readonly List<Rigidbody> bodies = new();
+
+    /// <summary>The bodies the simulation knows, in the order they joined.</summary>
+    internal List<Rigidbody> Bodies => bodies;
     private readonly List<Collider> colliders = new();
     private readonly List<Collider> triggers = new();
     private readonly uint[] layerCollisions = new uint[Layers.Count];

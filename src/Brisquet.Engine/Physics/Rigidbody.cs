@@ -33,6 +33,17 @@ public sealed class Rigidbody : Component
     internal JBody? body;
     internal readonly List<Collider> colliders = new();
     internal int syncedVersion = -1;
+
+    /// <summary>Whether the renderer draws this body between its last two physics steps (dynamic bodies only; on by default).</summary>
+    public bool interpolate = true;
+
+    // The pose at the start of the last physics step, and the pose put back after drawing (PoseInterpolation).
+    internal Vector3 stepFromPosition;
+    internal Quaternion stepFromRotation = Quaternion.Identity;
+    internal bool stepFromValid;
+    internal Vector3 savedLocalPosition;
+    internal Quaternion savedLocalRotation = Quaternion.Identity;
+    internal bool savedInSync;
     internal bool massDirty;
     internal bool wakeRequested;
     internal bool rewoken;

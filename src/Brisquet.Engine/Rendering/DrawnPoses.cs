@@ -91,7 +91,7 @@ public sealed class DrawnPoses
             }
             e.savedLocalPosition = t.localPosition;
             e.savedLocalRotation = t.localRotation;
-            e.savedInSync = e.body is { } rb && InSync(rb);
+            e.savedInSync = e.body is { } rb && Physics.InSync(rb);
             entries[i] = e;
             t.SetPositionAndRotation(e.position, e.rotation);
         }
@@ -126,35 +126,10 @@ public sealed class DrawnPoses
             }
             t.localPosition = e.savedLocalPosition;
             t.localRotation = e.savedLocalRotation;
-            if (e.savedInSync && e.body is { } rb)
+            if (e.savedInSync && e.body is { physics: { } physics } rb)
             {
-                MarkInSync(rb);
+                physics.AdoptRestored(rb);
             }
-        }
-    }
-
-    private static bool InSync(Rigidbody rb)
-    {
-        if (rb.syncedVersion != rb.transform.Version)
-        {
-            return false;
-        }
-        foreach (var c in rb.colliders)
-        {
-            if (c.syncedVersion != c.transform.Version)
-            {
-                return false;
-            }
-        }
-        return true;
-    }
-
-    private static void MarkInSync(Rigidbody rb)
-    {
-        rb.syncedVersion = rb.transform.Version;
-        foreach (var c in rb.colliders)
-        {
-            c.syncedVersion = c.transform.Version;
         }
     }
 

@@ -12,6 +12,12 @@ public sealed class Material
     public Vector2 mainTextureScale = Vector2.One;
     public Vector2 mainTextureOffset = Vector2.Zero;
 
+    /// <summary>Strength of the sun's highlight on a lit surface, 0 (matt) to 1.</summary>
+    public float specular;
+
+    /// <summary>How tight the highlight is: higher is glossier (a Blinn-Phong exponent).</summary>
+    public float shininess = 32f;
+
     public Material(Shader shader, string name = "Material")
     {
         this.shader = shader;
@@ -27,6 +33,8 @@ public sealed class Material
         mainTexture = source.mainTexture;
         mainTextureScale = source.mainTextureScale;
         mainTextureOffset = source.mainTextureOffset;
+        specular = source.specular;
+        shininess = source.shininess;
     }
 
     public int renderQueue => shader.renderQueue;

@@ -34,6 +34,9 @@ public sealed class MeshBuilder
 
     public int VertexCount => positions.Count;
 
+    /// <summary>Where a vertex already added lies (placed).</summary>
+    public Vector3 Position(int index) => positions[index];
+
     public int AddVertex(Vector3 position, Vector3 normal, Vector2 uv)
     {
         positions.Add(Vector3.Transform(position, placement));

@@ -12,6 +12,9 @@ public sealed class MeshRenderer : Behaviour
 
     public Mesh? mesh;
 
+    /// <summary>Whether the mesh casts the sun's shadow (opaque meshes only).</summary>
+    public bool castShadows = true;
+
     /// <summary>The material as assigned, possibly shared with other renderers; never copied.</summary>
     public Material? sharedMaterial
     {

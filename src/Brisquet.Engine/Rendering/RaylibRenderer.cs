@@ -7,9 +7,10 @@ using RlTexture = Raylib_cs.Texture2D;
 namespace Brisquet.Engine;
 
 /// <summary>
-/// Draws with Raylib what the world hands it: for each camera (clear, opaque meshes, then transparent
-/// meshes, sprites and particles far to near, debug lines), with the view left set for the world's
-/// after-render callbacks, which reach it through <see cref="GL"/> as its immediate sink. The scene's left-handed frame reaches the GPU through the
+/// Draws with Raylib what the world hands it: the sun's shadow map once a frame (at High quality, before the
+/// first camera), then for each camera (clear, opaque meshes, then transparent meshes, sprites and particles
+/// far to near, debug lines), with the view left set for the world's after-render callbacks, which reach it
+/// through <see cref="GL"/> as its immediate sink. The scene's left-handed frame reaches the GPU through the
 /// camera's mirrored view matrix (<see cref="Camera.GpuViewMatrix"/>); the picture keeps +x on the right,
 /// and since the mirror turns the scene's clockwise front faces counter-clockwise, the GPU culls its front.
 /// </summary>
@@ -57,6 +58,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IImmediateSink, I
     {
         long t0 = Stopwatch.GetTimestamp();
         meshDraws = 0;
+        shadowPending = true;
         if (cameras.Count == 0 || cameras[0].clearFlags != CameraClearFlags.SolidColor)
         {
             Raylib.ClearBackground(RaylibConvert.ToRaylib(settings.backgroundColor));
@@ -81,6 +83,12 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IImmediateSink, I
 
     public void DrawCamera(Camera cam, RenderRegistry registry, RenderSettings settings, DebugLineBuffer lines)
     {
+        // The shadow map is drawn once a frame, before the first camera: it needs the frame's meshes.
+        if (shadowPending)
+        {
+            shadowPending = false;
+            RenderShadowMap(registry, settings);
+        }
         camera = cam;
         var tr = cam.transform;
         cameraPosition = tr.position;
@@ -118,7 +126,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IImmediateSink, I
         Rlgl.SetCullFace(CullFront);
         if (meshShader.Valid)
         {
-            meshShader.SetLight(settings);
+            meshShader.SetLight(settings, shadowsThisFrame, lightViewProjection, shadowTexel, shadowDepthRange, shadowSize);
+            meshShader.SetView(cameraPosition);
         }
         RaylibTicks += Stopwatch.GetTimestamp() - t0;
 
@@ -277,5 +286,9 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IImmediateSink, I
         return t;
     }
 
-    public void Dispose() => meshShader.Unload();
+    public void Dispose()
+    {
+        UnloadShadowTarget();
+        meshShader.Unload();
+    }
 }

@@ -62,19 +62,22 @@ public static class StaticBatching
         foreach (var (key, members) in kinds)
         {
             var builder = new MeshBatchBuilder();
+            bool casts = false;
             foreach (var r in members)
             {
                 if (builder.VertexCount + r.mesh!.vertexCount > Mesh.MaxVertices && builder.VertexCount > 0)
                 {
-                    made.Add(Attach(builder, holder, key, made.Count));
+                    made.Add(Attach(builder, holder, key, made.Count, casts));
                     builder = new MeshBatchBuilder();
+                    casts = false;
                 }
                 builder.Append(r.mesh, r.sharedMaterial!.color, r.transform.localToWorldMatrix * toRoot);
+                casts |= r.castShadows;
                 r.enabled = false;
             }
             if (builder.VertexCount > 0)
             {
-                made.Add(Attach(builder, holder, key, made.Count));
+                made.Add(Attach(builder, holder, key, made.Count, casts));
             }
         }
         return made;
@@ -84,10 +87,12 @@ public static class StaticBatching
         a.shader == b.shader && a.mainTexture == b.mainTexture
         && a.mainTextureScale == b.mainTextureScale && a.mainTextureOffset == b.mainTextureOffset;
 
-    private static MeshRenderer Attach(MeshBatchBuilder builder, Transform holder, Material kind, int index)
+    // A batch casts the sun's shadow when any of its members did.
+    private static MeshRenderer Attach(MeshBatchBuilder builder, Transform holder, Material kind, int index, bool castShadows)
     {
         var go = new GameObject($"Batch {index}", holder) { layer = holder.gameObject.layer };
         var r = go.AddComponent<MeshRenderer>();
+        r.castShadows = castShadows;
         r.mesh = builder.ToMesh($"{holder.parent!.gameObject.name} batch {index}");
         r.sharedMaterial = new Material(kind) { color = Color.White, name = $"{kind.name} (batch)" };
         return r;

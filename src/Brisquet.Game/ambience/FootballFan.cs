@@ -5,11 +5,18 @@ namespace Brisquet.Game;
 
 /// <summary>
 /// Gives one fan figure its own look before its first frame: a small shift of place, hair (or none),
-/// skin and shirt colours, and wider or narrower parts. It does nothing afterwards.
+/// skin and shirt colours, wider or narrower parts, and a pose of its own (a lean, a half turn toward
+/// a neighbour, some standing taller). It does nothing afterwards.
 /// </summary>
 public sealed class FootballFan : Behaviour
 {
     private const float PositionJitter = 0.3f;
+
+    /// <summary>Largest lean of a figure forward, back or sideways, degrees.</summary>
+    public const float MaxLean = 9f;
+
+    /// <summary>Largest turn of a figure away from facing the pitch, degrees.</summary>
+    public const float MaxTurn = 25f;
 
     /// <summary>The hair colours a figure can get.</summary>
     public Gradient hairColor = Gradient.Between(Color.White, Color.White);
@@ -57,6 +64,13 @@ public sealed class FootballFan : Behaviour
         {
             Recolour(head, skinColor.Evaluate(random.Value));
             head.localScale += new Vector3(random.Range(0f, 0.25f), 0f, random.Range(0f, 0.25f));
+        }
+
+        // The pose: a lean and a turn of the whole figure; one in four stands up taller than the rest.
+        transform.localRotation *= Rotation.Euler(random.Range(-MaxLean, MaxLean), random.Range(-MaxTurn, MaxTurn), random.Range(-MaxLean, MaxLean));
+        if (random.Range(0, 4) == 0)
+        {
+            transform.localScale = Vector3.Multiply(transform.localScale, new Vector3(1f, 1.18f, 1f));
         }
     }
 

@@ -27,7 +27,7 @@ public static class GameAssets
 
         r.Add(AssetPaths.ArrowMaterial, new Material(Shader.UnlitTransparent, "Arrow") { mainTexture = kit.ArrowHead, color = new Color(1f, 0.86f, 0.2f) });
         r.Add(AssetPaths.ArrowLineMaterial, new Material(Shader.UnlitTransparent, "ArrowLine") { mainTexture = kit.ArrowLine, color = new Color(1f, 0.86f, 0.2f) });
-        r.Add(AssetPaths.PitchMaterial, new Material(Shader.Lit, "Pitch") { mainTexture = kit.Pitch });
+        r.Add(AssetPaths.PitchMaterial, new Material(Shader.Lit, "Pitch") { mainTexture = kit.Pitch, specular = 0.05f, shininess = 6f });
         r.Add(AssetPaths.NetMaterial, new Material(Shader.LitTransparent, "Net") { mainTexture = kit.Net });
         r.Add(AssetPaths.FireMaterial, new Material(Shader.ParticlesAdditive, "Fire") { mainTexture = kit.Flame });
         r.Add(AssetPaths.ConfettiMaterial, new Material(Shader.ParticlesAlpha, "Confetti") { mainTexture = kit.Confetti });

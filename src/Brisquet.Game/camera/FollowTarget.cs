@@ -6,7 +6,7 @@ namespace Brisquet.Game;
 /// <summary>
 /// Drives the match camera. A goal pose is recomputed every frame from the followed transform, the
 /// active side's camera settings, <see cref="distance"/> and <see cref="Zoom"/> (0 the overview from
-/// above the origin, 1 the close follow); each physics step eases the camera part of the way there.
+/// above the origin, 1 the close follow); each frame eases the camera part of the way there, as far as that frame's physics steps would.
 /// </summary>
 public sealed class FollowTarget : Behaviour
 {
@@ -174,11 +174,29 @@ public sealed class FollowTarget : Behaviour
         {
             Retarget(target);
         }
+        Ease();
     }
 
-    protected override void FixedUpdate()
+    /// <summary>
+    /// Eases the camera on the frame clock: as far as the physics steps this frame's scaled time holds
+    /// would take it, each covering <see cref="CameraSpeed"/> × the step's length of the gap, so the
+    /// approach is the same exponential as step by step, but the camera moves smoothly every frame
+    /// (and stands still when the time scale is 0).
+    /// </summary>
+    private void Ease()
     {
-        float t = MathF.Min(CameraSpeed * Time.FixedDeltaTime, 1f);
+        float step = Time.FixedDeltaTime;
+        if (step <= 0f)
+        {
+            return;
+        }
+        float perStep = MathF.Min(CameraSpeed * step, 1f);
+        float steps = Time.DeltaTime / step;
+        float t = perStep >= 1f ? (steps > 0f ? 1f : 0f) : 1f - MathF.Pow(1f - perStep, steps);
+        if (t <= 0f)
+        {
+            return;
+        }
         transform.position = Vector3.Lerp(transform.position, toPosition, t);
         transform.rotation = Quaternion.Slerp(transform.rotation, toRotation, t);
         cam.fieldOfView += (toFOV - cam.fieldOfView) * t;

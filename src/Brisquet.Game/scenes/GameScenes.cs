@@ -18,6 +18,7 @@ public static class GameScenes
         world.Scenes.Register(MatchPushScene.Name, MatchPushScene.Build);
         world.Scenes.Register(AdvertsScene.Name, AdvertsScene.Build);
         world.Scenes.Register(MatchScene.Name, MatchScene.Build);
+        world.Scenes.Register(MatchDemoScene.Name, MatchDemoScene.Build);
         world.Scenes.Register(SplashScene.Name, SplashScene.Build);
         world.Scenes.Register(UiShowcaseScene.Name, UiShowcaseScene.Build);
         world.Scenes.Register(LeagueScene.Name, LeagueScene.Build);

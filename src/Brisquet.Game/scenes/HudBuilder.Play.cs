@@ -26,9 +26,9 @@ public static partial class HudBuilder
         UiBuilder.Text("Time", i, UiBuilder.Centre, Vector2.Zero, new Vector2(150f, 54f), "03 : 00", HudStyle.ClockSize, bold: true, HudStyle.Ink);
 
         var size = new Vector2(200f, 52f);
-        UiBuilder.Button("Camera", m, UiBuilder.BottomRight, new Vector2(-24f, 86f), size, "Camera", primary: false, fontSize: HudStyle.BodySize)
+        UiBuilder.Button("Camera", m, UiBuilder.BottomRight, new Vector2(-24f, 86f), size, "Camera", primary: false, fontSize: HudStyle.BodySize, overMatch: true)
             .onClick.AddCall(hud, nameof(HudMatch.OnClickCamera));
-        UiBuilder.Button("ChangeCap", m, UiBuilder.BottomRight, new Vector2(-24f, 24f), size, "Next cap", primary: false, fontSize: HudStyle.BodySize)
+        UiBuilder.Button("ChangeCap", m, UiBuilder.BottomRight, new Vector2(-24f, 24f), size, "Next cap", primary: false, fontSize: HudStyle.BodySize, overMatch: true)
             .onClick.AddCall(hud, nameof(HudMatch.OnClickPlayerChange));
         UiBuilder.Button("Pause", m, UiBuilder.TopRight, new Vector2(-20f, -20f), new Vector2(64f, 64f), "II", primary: false)
             .onClick.AddCall(animator, nameof(Animator.SetTrigger), HudStateMachine.Back);

@@ -137,7 +137,7 @@ public static partial class HudBuilder
         help.wrap = true;
 
         UiBuilder.Button("Skip", o, UiBuilder.BottomRight, new Vector2(-40f, 24f), new Vector2(200f, 54f), "Skip tutorial", primary: false,
-            fontSize: HudStyle.BodySize)
+            fontSize: HudStyle.BodySize, overMatch: true)
             .onClick.AddCall(animator, nameof(Animator.SetTrigger), HudStateMachine.Back);
     }
 

@@ -29,6 +29,9 @@ internal static class HudStyle
     public static readonly Color Primary = Color.FromHex(0xFACC15);
     public static readonly Color Secondary = new(1f, 1f, 1f, 0.14f);
 
+    /// <summary>The backing of the buttons that sit over the match: opaque, so their labels read over any stand or sky.</summary>
+    public static readonly Color OverMatch = new(0.10f, 0.14f, 0.24f, 1f);
+
     /// <summary>The first side's colour (blue) and the second's (orange).</summary>
     public static readonly Color Side1 = Color.FromHex(0x3B82F6);
     public static readonly Color Side2 = Color.FromHex(0xF59E0B);

@@ -42,7 +42,7 @@ public static partial class MatchScene
         surface.center = new Vector3(0f, -0.5f, 0f);
         surface.size = new Vector3(2f * PitchHalfLength, 1f, 2f * PitchHalfWidth);
         surface.friction = PitchFriction;
-        Render(field, MeshKit.Plane(PitchImageHalfLength, PitchImageHalfWidth), Asset<Material>(world, AssetPaths.PitchMaterial));
+        Render(field, MeshKit.Plane(PitchImageHalfLength, PitchImageHalfWidth), Asset<Material>(world, AssetPaths.PitchMaterial)).castShadows = false;
         Sound(Child(Referee.CrowdGoalChild, field.transform, Vector3.Zero), world, AssetPaths.CrowdGoal);
         Sound(Child(GoalPost.CrowdNearMissChild, field.transform, Vector3.Zero), world, AssetPaths.CrowdNearMiss);
 
@@ -52,7 +52,7 @@ public static partial class MatchScene
         box.center = new Vector3(0f, -0.52f, 0f);
         box.size = new Vector3(120f, 1f, 100f);
         box.friction = PitchFriction;
-        Render(Child("Grass", ground.transform, new Vector3(0f, -0.02f, 0f)), MeshKit.Plane(60f, 50f), Lit("Ground", GroundColor));
+        Render(Child("Grass", ground.transform, new Vector3(0f, -0.02f, 0f)), MeshKit.Plane(60f, 50f), Lit("Ground", GroundColor)).castShadows = false;
     }
 
     private static void BuildFences(World world)
@@ -214,6 +214,7 @@ public static partial class MatchScene
         var sprite = go.AddComponent<SpriteRenderer>();
         sprite.sprite = flag;
         sprite.size = new Vector2(6f, 4f);
-        sprite.color = new Color(1f, 1f, 1f, 0.6f);
+        // Opaque: the flag keeps its own colours over the grass.
+        sprite.color = Color.White;
     }
 }

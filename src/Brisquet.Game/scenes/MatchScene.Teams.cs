@@ -41,6 +41,8 @@ public static partial class MatchScene
         var team = go.AddComponent<Team>();
         team.Flag = flag;
         var look = Lit(name, color);
+        look.specular = 0.5f;
+        look.shininess = 40f;
         float mirror = index == 0 ? 1f : -1f;
         for (int i = 0; i < capSpots.Length; i++)
         {
@@ -105,7 +107,7 @@ public static partial class MatchScene
         collider.bounciness = BallBounciness;
 
         var mesh = Child("Mesh", go.transform, Vector3.Zero);
-        Render(mesh, Asset<Mesh>(world, AssetPaths.BallMesh), new Material(Shader.Lit, "Ball") { mainTexture = Asset<Texture>(world, AssetPaths.BallTexture) });
+        Render(mesh, Asset<Mesh>(world, AssetPaths.BallMesh), new Material(Shader.Lit, "Ball") { mainTexture = Asset<Texture>(world, AssetPaths.BallTexture), specular = 0.55f, shininess = 48f });
 
         var fire = Child(Ball.FireChild, go.transform, Vector3.Zero);
         var flames = fire.AddComponent<ParticleSystem>();

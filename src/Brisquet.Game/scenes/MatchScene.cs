@@ -41,15 +41,18 @@ public static partial class MatchScene
     public static void Build(World world)
     {
         GameAssets.Register(world);
+        BuildLight(world);
         var referee = BuildReferee(world);
         var ball = BuildBall(world);
         var teams = BuildTeams(world);
         referee.teams = teams;
         BuildPitch(world, teams);
         BuildStands(world);
+        BuildStadium(world);
         BuildCamera(world, ball.transform, teams[0]);
         BuildCanvas(world);
         BuildControllers(world, teams);
+        BuildSky(world);
     }
 
     private static Referee BuildReferee(World world)

@@ -127,7 +127,7 @@ public static class StandsBuilder
         }
     }
 
-    // A loop that lifts the group's merged fans and lets them down again, easing at both ends.
+    // A loop that lifts the group's merged fans and lets them down again, easing at both ends; and the cheer.
     private static AnimatorController IdleController(float height, float period)
     {
         const string mesh = StaticBatching.BatchObjectName;
@@ -135,8 +135,19 @@ public static class StandsBuilder
             .LocalPosition(mesh, 0f, Vector3.Zero, Ease.InOutQuad)
             .LocalPosition(mesh, period * 0.5f, new Vector3(0, height, 0), Ease.InOutQuad)
             .LocalPosition(mesh, period, Vector3.Zero);
+        // The cheer: the whole group up at once, a hop while up, and down again into the bob.
+        float up = Crowd.CheerHeight;
+        var cheer = new AnimationClip("CrowdCheer", Crowd.CheerSeconds, loop: false)
+            .LocalPosition(mesh, 0f, Vector3.Zero, Ease.OutQuad)
+            .LocalPosition(mesh, 0.25f, new Vector3(0, up, 0), Ease.InOutQuad)
+            .LocalPosition(mesh, 0.5f, new Vector3(0, up * 0.7f, 0), Ease.InOutQuad)
+            .LocalPosition(mesh, 0.75f, new Vector3(0, up, 0), Ease.InOutQuad)
+            .LocalPosition(mesh, 1.0f, new Vector3(0, up * 0.8f, 0), Ease.InOutQuad)
+            .LocalPosition(mesh, Crowd.CheerSeconds, Vector3.Zero);
         var controller = new AnimatorController("Crowd");
-        controller.BaseLayer.AddState(Crowd.IdleState, clip);
+        var idle = controller.BaseLayer.AddState(Crowd.IdleState, clip);
+        var cheering = controller.BaseLayer.AddState(Crowd.CheerState, cheer);
+        cheering.To(idle).ExitTime(1f);
         return controller;
     }
 }

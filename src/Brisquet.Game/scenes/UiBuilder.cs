@@ -78,10 +78,10 @@ internal static class UiBuilder
 
     /// <summary>A button with nothing bound yet: a filled rectangle with a centred label; primary buttons are bright with dark text.</summary>
     public static Button Button(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string label, bool primary,
-        int fontSize = HudStyle.ButtonSize)
+        int fontSize = HudStyle.ButtonSize, bool overMatch = false)
     {
         var rt = Rect(name, parent, anchor, position, size);
-        Image(rt, primary ? HudStyle.Primary : HudStyle.Secondary, catchesPointer: true);
+        Image(rt, primary ? HudStyle.Primary : overMatch ? HudStyle.OverMatch : HudStyle.Secondary, catchesPointer: true);
         var b = rt.gameObject.AddComponent<Button>();
         b.colors = new ColorBlock(Color.White, new Color(0.86f, 0.86f, 0.86f), new Color(0.68f, 0.68f, 0.68f),
             new Color(0.6f, 0.6f, 0.6f, 0.45f), 0.08f);

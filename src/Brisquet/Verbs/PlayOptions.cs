@@ -1,3 +1,5 @@
+using Brisquet.Engine;
+
 namespace Brisquet;
 
 /// <summary>What the command line asked of a play run (the root verb).</summary>
@@ -9,4 +11,7 @@ public sealed record PlayOptions
     public string? Scene { get; init; }
     public int Seed { get; init; }
     public bool SeedGiven { get; init; }
+
+    /// <summary>The drawing quality asked for on the command line, over the settings file's.</summary>
+    public RenderQuality? Quality { get; init; }
 }

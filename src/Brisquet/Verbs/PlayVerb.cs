@@ -1,11 +1,12 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
+using Brisquet.Game;
 
 namespace Brisquet;
 
 /// <summary>
 /// The root verb: play in a window, for N frames, save a screenshot, or run headless.
-/// `brisquet [--scene NAME] [--seed S] [--frames N] [--screenshot PATH] [--headless]`.
+/// `brisquet [--scene NAME] [--seed S] [--frames N] [--screenshot PATH] [--headless] [--quality high|low]`.
 /// </summary>
 public sealed class PlayVerb
 {
@@ -38,6 +39,12 @@ public sealed class PlayVerb
         HelpName = "S",
     };
 
+    public Option<string?> Quality { get; } = new("--quality")
+    {
+        Description = "Drawing quality: high (shadows, anti-aliasing) or low (neither); kept over the settings file's for this run.",
+        HelpName = "high|low",
+    };
+
     /// <summary>Adds the play options, their checks and the play action to the root command.</summary>
     public PlayVerb(RootCommand root)
     {
@@ -46,6 +53,8 @@ public sealed class PlayVerb
         root.Options.Add(Screenshot);
         root.Options.Add(Scene);
         root.Options.Add(Seed);
+        root.Options.Add(Quality);
+        Quality.AcceptOnlyFromAmong("high", "low");
         Frames.AtLeast(0);
         Screenshot.IsPath();
         root.Validators.Add(Check);
@@ -92,6 +101,7 @@ public sealed class PlayVerb
             Scene = result.GetValue(Scene),
             Seed = result.GetValue(Seed),
             SeedGiven = result.GetResult(Seed) is not null,
+            Quality = GraphicsSettings.ParseQuality(result.GetValue(Quality)),
         };
     }
 }

@@ -1,4 +1,5 @@
 using Brisquet;
+using Brisquet.Engine;
 
 namespace Brisquet.Game.Tests.cli;
 
@@ -16,11 +17,25 @@ public class CommandLineTests
     [InlineData("--frames", "5", "--screenshot")]
     [InlineData("--frames", "5", "--screenshot", "--scene")]
     [InlineData("--headless", "--frames", "5", "--screenshot", "out.png")]
+    [InlineData("--quality", "ultra")]
+    [InlineData("--quality")]
     public void BadArgumentsAreOneLineErrors(params string[] args)
     {
         string? misuse = Cli.Misuse(new Cli().Parse(args));
         Assert.NotNull(misuse);
         Assert.DoesNotContain('\n', misuse);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--quality", "high" }, RenderQuality.High)]
+    [InlineData(new[] { "--quality", "low", "--frames", "3" }, RenderQuality.Low)]
+    [InlineData(new[] { "--frames", "3" }, null)]
+    public void TheQualityIsTakenFromTheCommandLineWhenGiven(string[] args, RenderQuality? expected)
+    {
+        var cli = new Cli();
+        var result = cli.Parse(args);
+        Assert.Null(Cli.Misuse(result));
+        Assert.Equal(expected, cli.Play.Read(result).Quality);
     }
 
     [Fact]

@@ -59,7 +59,7 @@ public class FollowTargetTests
     }
 
     [Fact]
-    public void TheCameraEasesAFractionOfTheGapEachPhysicsStepAndStandsStillAtTimeScaleZero()
+    public void TheCameraEasesOnTheFrameClockAsFarAsThePhysicsStepsWouldAndStandsStillAtTimeScaleZero()
     {
         var m = new MatchRulesFixture();
         var cam = m.Camera.transform;
@@ -69,8 +69,9 @@ public class FollowTargetTests
         var goal = m.Camera.GoalPosition;
         cam.position = goal + new Vector3(0f, 0f, 10f);
         m.Host.Step();
-        // One physics step of 0.02 s at the slow rate of 1 covers 2 % of the gap.
-        Assert.Equal(9.8f, Vector3.Distance(goal, cam.position), 3);
+        // A physics step of 0.02 s at the slow rate of 1 covers 2 % of the gap; a frame of 1/60 s covers
+        // what five sixths of such a step would.
+        Assert.Equal(10f * MathF.Pow(0.98f, 50f / 60f), Vector3.Distance(goal, cam.position), 3);
 
         m.World.Time.TimeScale = 0f;
         var still = cam.position;

@@ -76,10 +76,11 @@ internal static class DisplayRunner
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(TimeSpan.FromMinutes(3)))
+        // Software rendering on a busy machine can take minutes; the limit only stops a hung game.
+        if (!p.WaitForExit(TimeSpan.FromMinutes(10)))
         {
             p.Kill(entireProcessTree: true);
-            throw new TimeoutException("the game did not finish within three minutes");
+            throw new TimeoutException("the game did not finish within ten minutes");
         }
         return (p.ExitCode, stdout.Result + stderr.Result);
     }

@@ -56,6 +56,8 @@ public static class CrowdFigure
         var r = go.AddComponent<MeshRenderer>();
         r.mesh = mesh;
         r.sharedMaterial = material ?? new Material(Shader.Lit, name);
+        // A dozen pixels tall in the stands, a fan's shadow would cost the sun's pass and show nowhere.
+        r.castShadows = false;
     }
 
     private static (Mesh, Mesh, Mesh) MakeMeshes()
