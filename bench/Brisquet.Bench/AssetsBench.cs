@@ -3,14 +3,17 @@ using Brisquet.Game;
 
 namespace Brisquet.Bench;
 
-/// <summary>How long the procedural asset kit takes to make: the flags (one thread), the sounds, the rest.</summary>
+/// <summary>How long the procedural asset kit takes to make: its first use, all of it, the flags (one thread), the sounds.</summary>
 public static class AssetsBench
 {
     public static void Run()
     {
         var sw = Stopwatch.StartNew();
-        _ = AssetKit.Shared;
-        Measure.Print("assets.kit_first_use", sw.Elapsed.TotalMilliseconds, "ms");
+        _ = AssetKit.Shared.RegularFont;
+        Measure.Print("assets.kit_first_use", sw.Elapsed.TotalMilliseconds, "ms (the fonts alone: the rest is made on first use)");
+        sw.Restart();
+        AssetKit.Shared.Prepare();
+        Measure.Print("assets.kit_all", sw.Elapsed.TotalMilliseconds, "ms (everything, side by side)");
 
         sw.Restart();
         int pixels = 0;

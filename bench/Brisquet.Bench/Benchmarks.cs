@@ -15,7 +15,18 @@ public static class Benchmarks
         ["ui"] = InterfaceBench.Run,
         ["hud"] = HudBench.Run,
         ["simulate"] = SimulateBench.Run,
+        ["startup"] = StartupBench.Run,
         ["crowd"] = CrowdBench.Run,
         ["render"] = RenderBench.Run,
+    };
+
+    /// <summary>Runs for finding a cost, by name only (not part of a full run).</summary>
+    public static readonly IReadOnlyDictionary<string, Action> Diagnostics = new Dictionary<string, Action>
+    {
+        ["profile"] = ProfileBench.Run,
+        ["probe"] = ProbeBench.Run,
+        ["ccd"] = CcdBench.Run,
+        ["shots"] = ShotsBench.Run,
+        ["allocprobe"] = AllocProbe.Run,
     };
 }

@@ -43,6 +43,28 @@ public static class PhysicsBench
         Measure.Print("physics.alloc", bytes, "B");
         Measure.Print("physics.awake", awake / 40000.0, "bodies");
 
+        // The engine's step against Jitter2's own, in the same steps: blocks of moving steps with the
+        // frame profile on; Jitter2's share is its step less the engine's contact handlers run inside it.
+        var ratios = new List<double>();
+        var overheads = new List<double>();
+        for (int block = 0; block < 7; block++)
+        {
+            var profile = new FrameProfile();
+            world.Profile = profile;
+            for (int i = 0; i < 3000; i++)
+            {
+                Moving();
+            }
+            world.Profile = null;
+            var sections = profile.PerFrame().ToDictionary(p => p.section, p => p.microsecondsPerFrame);
+            double engine = sections["Physics.physics"];
+            double raw = sections["physics.jitter"] - sections.GetValueOrDefault(Physics.CallbacksInStepSection);
+            ratios.Add(engine / raw);
+            overheads.Add(engine - raw);
+        }
+        Measure.Print("physics.ratio", Measure.Median(ratios), "x");
+        Measure.Print("physics.overhead", Measure.Median(overheads), "us per step (engine step less Jitter2's, median of 7 blocks)");
+
         // Everything comes to rest and falls asleep; then a step costs next to nothing.
         host.Run(1500);
         var (restUs, restBytes) = Measure.Run(host.Step, 200, 20000);

@@ -43,7 +43,8 @@ public static class ServicesBench
         Measure.Print("services.curve_pair.time", us * 1000, "ns");
         Measure.Print("services.curve_pair.alloc", bytes, "B");
 
-        (us, bytes) = Measure.Run(() => sink += Utils.TimeToString(x).Length, 1000, 100_000);
+        var timeText = new char[Utils.TimeTextMaxLength];
+        (us, bytes) = Measure.Run(() => sink += Utils.FormatTime(x, timeText), 1000, 100_000);
         Measure.Print("services.time_text.time", us * 1000, "ns");
         Measure.Print("services.time_text.alloc", bytes, "B");
 

@@ -48,7 +48,13 @@ public static class Play
         }
         var quality = options.Quality ?? graphics.Quality ?? RenderQuality.High;
         bool probe = options.Quality is null && graphics.Quality is null && options.Screenshot is null && options.Frames is null;
-        var host = WindowHost.Open(world, new WindowOptions { AntiAliasing = quality == RenderQuality.High }, out string? error, clock);
+        var windowOptions = new WindowOptions { AntiAliasing = quality == RenderQuality.High };
+        world.System<RenderSettings>().quality = quality;
+        // Without a probe to run first, the first scene is built on another thread while the window opens
+        // (which takes a good part of a second).
+        var host = probe
+            ? WindowHost.Open(world, windowOptions, out string? error, clock)
+            : WindowHost.Open(world, () => world.Scenes.LoadNow(scene), windowOptions, out error, clock);
         if (host is null)
         {
             errors.WriteLine($"brisquet: {error}");
@@ -58,7 +64,6 @@ public static class Play
         {
             // Logged once the run has really begun, so a run that cannot start says only why.
             log.Info(seedLine);
-            world.System<RenderSettings>().quality = quality;
             if (probe)
             {
                 double ms = QualityProbe.MedianFrameMs(host, world);
@@ -66,8 +71,8 @@ public static class Play
                 world.System<RenderSettings>().quality = graphics.Quality.Value;
                 graphics.Save(GraphicsSettings.DefaultPath);
                 log.Info(FormattableString.Invariant($"graphics: a match frame took {ms:0.0} ms at high quality; chose {GraphicsSettings.Name(graphics.Quality.Value)} (in {GraphicsSettings.DefaultPath})"));
+                world.Scenes.LoadNow(scene);
             }
-            world.Scenes.LoadNow(scene);
             if (options.Screenshot is { } png)
             {
                 if (!host.RunAndCapture(options.Frames!.Value, png, out string? failure))

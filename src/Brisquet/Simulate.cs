@@ -13,14 +13,16 @@ public static class Simulate
 {
     public static int Run(SimulateOptions options, TextWriter output, TextWriter errors, bool showProgress)
     {
+        int done = 0;
         var result = MatchSimulation.Run(options.Matches, options.Seed, record =>
         {
+            done++;
             if (showProgress)
             {
                 errors.Write(FormattableString.Invariant(
-                    $"\rsimulating: match {record.Index}/{options.Matches} done ({record.Score[0]}-{record.Score[1]}, {record.SimulatedSeconds:0} s)   "));
+                    $"\rsimulating: {done}/{options.Matches} matches done, the last {record.Index} ({record.Score[0]}-{record.Score[1]}, {record.SimulatedSeconds:0} s)   "));
             }
-        });
+        }, options.Parallel);
         if (showProgress)
         {
             errors.Write("\r" + new string(' ', 72) + "\r");

@@ -18,10 +18,11 @@ public sealed class AnimationSystem : EngineSystem
         float unscaled = time.UnscaledDeltaTime;
         // Animators added by an event during this pass wait for the next frame.
         int count = animators.Count;
+        bool skipDrawingOnly = World.NothingDraws;
         for (int i = 0; i < count && i < animators.Count; i++)
         {
             var a = animators[i];
-            if (!a.isActiveAndEnabled || a.controller is null)
+            if (!a.isActiveAndEnabled || a.controller is null || (skipDrawingOnly && a.drawingOnly))
             {
                 continue;
             }

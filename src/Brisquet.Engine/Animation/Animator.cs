@@ -19,6 +19,12 @@ public sealed partial class Animator : Behaviour
     /// <summary>Normal follows the scaled frame time; UnscaledTime runs on while the time scale is 0.</summary>
     public AnimatorUpdateMode updateMode = AnimatorUpdateMode.Normal;
 
+    /// <summary>
+    /// True for an animator whose clips change only what is drawn and whose events nothing listens to
+    /// (the crowd's bob): a world that draws nothing (<see cref="World.NothingDraws"/>) does not advance it.
+    /// </summary>
+    public bool drawingOnly;
+
     /// <summary>Multiplies the time every state advances by; 0 or more.</summary>
     public float speed = 1f;
 

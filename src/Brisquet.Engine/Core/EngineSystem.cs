@@ -8,6 +8,16 @@ public abstract class EngineSystem
 {
     public World World { get; internal set; } = null!;
 
+    private string[]? profileNames;
+
+    /// <summary>The names of this system's sections in a <see cref="FrameProfile"/>: physics, animate, input, overlay.</summary>
+    internal string ProfileName(int hook)
+    {
+        string n = GetType().Name;
+        profileNames ??= new[] { n + ".physics", n + ".animate", n + ".input", n + ".overlay" };
+        return profileNames[hook];
+    }
+
     /// <summary>
     /// Where the system's overlay sits: higher layers draw over lower ones and see the input first,
     /// so a full-screen advert can claim the pointer before the interface beneath it.

@@ -53,6 +53,10 @@ public sealed partial class World
         {
             renderCallbacks.Add(b);
         }
+        if (b.Overrides(Callback.OnTriggerStay))
+        {
+            triggerStayListeners++;
+        }
         if (b.gameObject.activeInHierarchy)
         {
             Activate(b);
@@ -267,6 +271,10 @@ public sealed partial class World
             if (b.awoken && b.Overrides(Callback.OnDestroy))
             {
                 Invoke(b, Callback.OnDestroy);
+            }
+            if (b.Overrides(Callback.OnTriggerStay))
+            {
+                triggerStayListeners--;
             }
             listsDirty = true;
         }

@@ -32,9 +32,11 @@ public sealed partial class World
             SystemHook.RenderOverlay => systemsForOverlay,
             _ => systemsByAdd,
         };
+        var profile = hook is SystemHook.PhysicsStep or SystemHook.Animate or SystemHook.InputSampled or SystemHook.RenderOverlay ? Profile : null;
         for (int i = 0; i < list.Length; i++)
         {
             var s = list[i];
+            long t = profile is null ? 0 : global::System.Diagnostics.Stopwatch.GetTimestamp();
             try
             {
                 switch (hook)
@@ -50,6 +52,10 @@ public sealed partial class World
             catch (Exception e) when (CatchCallbackExceptions)
             {
                 Log.Error($"{s.GetType().Name}.{hook} failed: {e}");
+            }
+            if (profile is not null)
+            {
+                profile.Lap(s.ProfileName(hook switch { SystemHook.PhysicsStep => 0, SystemHook.Animate => 1, SystemHook.InputSampled => 2, _ => 3 }), t);
             }
         }
     }

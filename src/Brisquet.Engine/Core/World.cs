@@ -42,6 +42,16 @@ public sealed partial class World
 
     public AudioMixer Audio { get; } = new();
 
+    /// <summary>
+    /// Set by a host that will never show this world (a simulated match, a planner's copy): work whose
+    /// only effect is on drawing is skipped, such as animators marked <see cref="Animator.drawingOnly"/>.
+    /// The rules, and the animation events they listen to, run as ever.
+    /// </summary>
+    public bool NothingDraws { get; set; }
+
+    /// <summary>When set, every frame adds the time of its parts to it (the bench's breakdown); null costs nothing.</summary>
+    public FrameProfile? Profile { get; set; }
+
     /// <summary>Physics steps allowed in one frame; time beyond them is dropped so a slow frame cannot spiral.</summary>
     public int MaxPhysicsStepsPerFrame { get; set; } = 8;
 
@@ -74,6 +84,16 @@ public sealed partial class World
     private RenderSettings renderSettings = null!;
     private DebugLineBuffer debugLines = null!;
     private int deferAwakeDepth;
+    private int triggerStayListeners;
+
+    /// <summary>Counts changes of any transform's pose, so that a system can tell in one look that none moved.</summary>
+    internal long TransformChanges;
+
+    /// <summary>
+    /// True while some behaviour of the world handles OnTriggerStay; with none, the physics makes no stay
+    /// events at all (most scenes listen only to enters and exits).
+    /// </summary>
+    internal bool HasTriggerStayListeners => triggerStayListeners > 0;
     private bool listsDirty;
     private double accumulator;
 
@@ -182,6 +202,11 @@ public sealed partial class World
     /// <summary>Runs one whole frame that lasted <paramref name="unscaledDt"/> seconds of real time.</summary>
     public void Frame(float unscaledDt)
     {
+        if (Profile is not null)
+        {
+            ProfiledFrame(unscaledDt, Profile);
+            return;
+        }
         current = this;
         Time.BeginFrame(unscaledDt);
 
@@ -196,6 +221,40 @@ public sealed partial class World
         RunSystems(SystemHook.Animate);
         Run(lateUpdates, Callback.LateUpdate);
 
+        RenderFrame();
+        EndFrame();
+    }
+
+    /// <summary>The same frame, with the time of each part added to the profile.</summary>
+    private void ProfiledFrame(float unscaledDt, FrameProfile profile)
+    {
+        long t = global::System.Diagnostics.Stopwatch.GetTimestamp();
+        current = this;
+        Time.BeginFrame(unscaledDt);
+        Input.BeginFrame();
+        InputSource.Sample(Input, this);
+        t = profile.Lap("input", t);
+        RunSystems(SystemHook.InputSampled);
+        t = profile.Lap("systems.input", t);
+        RunStarts();
+        t = profile.Lap("starts", t);
+        RunPhysicsSteps();
+        t = profile.Lap("fixed steps", t);
+        Run(updates, Callback.Update);
+        t = profile.Lap("update", t);
+        RunSystems(SystemHook.Animate);
+        t = profile.Lap("systems.animate", t);
+        Run(lateUpdates, Callback.LateUpdate);
+        t = profile.Lap("late update", t);
+        RenderFrame();
+        t = profile.Lap("render", t);
+        EndFrame();
+        profile.Lap("end of frame", t);
+        profile.Frames++;
+    }
+
+    private void RenderFrame()
+    {
         // Only drawing sees the blended poses; they are put back before anything else runs.
         bool interpolate = Renderer is not NullRenderer;
         try
@@ -220,8 +279,6 @@ public sealed partial class World
                 Interpolation.Restore();
             }
         }
-
-        EndFrame();
     }
 
     /// <summary>
@@ -264,7 +321,12 @@ public sealed partial class World
             Time.InFixedStep = true;
             try
             {
+                long t = Profile is null ? 0 : global::System.Diagnostics.Stopwatch.GetTimestamp();
                 Run(fixedUpdates, Callback.FixedUpdate);
+                if (Profile is not null)
+                {
+                    Profile.Lap("fixed update", t);
+                }
                 RunSystems(SystemHook.PhysicsStep, step);
             }
             finally
@@ -298,6 +360,11 @@ public sealed partial class World
 
     private void Run(List<Behaviour> list, Callback cb)
     {
+        if (Profile is { Detailed: true } profile)
+        {
+            RunProfiled(list, cb, profile);
+            return;
+        }
         int count = list.Count;
         for (int i = 0; i < count; i++)
         {
@@ -305,6 +372,21 @@ public sealed partial class World
             if (b.started && b.isActiveAndEnabled)
             {
                 Invoke(b, cb);
+            }
+        }
+    }
+
+    private void RunProfiled(List<Behaviour> list, Callback cb, FrameProfile profile)
+    {
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = list[i];
+            if (b.started && b.isActiveAndEnabled)
+            {
+                long t = global::System.Diagnostics.Stopwatch.GetTimestamp();
+                Invoke(b, cb);
+                profile.Lap(profile.NameOf(b.GetType(), cb), t);
             }
         }
     }

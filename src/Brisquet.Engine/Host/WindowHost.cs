@@ -59,13 +59,30 @@ public sealed class WindowHost : IDisposable
     /// Opens the window, or returns null with the reason when there is no display. Frames last the real time
     /// unless a clock is handed in (a <see cref="FixedClock"/> makes every frame as long).
     /// </summary>
-    public static WindowHost? Open(World world, WindowOptions options, out string? error, IFrameClock? clock = null)
+    public static WindowHost? Open(World world, WindowOptions options, out string? error, IFrameClock? clock = null) =>
+        OpenWindow(options, out error) ? new WindowHost(world, options, clock ?? new RaylibClock()) : null;
+
+    /// <summary>
+    /// Opens the window while <paramref name="prepare"/> runs on another thread (building the world's
+    /// first scene, say), so that the two waits overlap; then runs the world in the window. Returns null
+    /// with the reason when there is no display. An exception of <paramref name="prepare"/> is thrown here.
+    /// </summary>
+    public static WindowHost? Open(World world, Action prepare, WindowOptions options, out string? error, IFrameClock? clock = null)
+    {
+        var preparing = Task.Run(prepare);
+        bool opened = OpenWindow(options, out error);
+        preparing.GetAwaiter().GetResult();
+        world.MakeCurrent();
+        return opened ? new WindowHost(world, options, clock ?? new RaylibClock()) : null;
+    }
+
+    private static bool OpenWindow(WindowOptions options, out string? error)
     {
         error = null;
         if ((OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             error = NoDisplayMessage;
-            return null;
+            return false;
         }
         // Raylib reports on standard output; keep it quiet while the window opens, warnings only after.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
@@ -87,11 +104,11 @@ public sealed class WindowHost : IDisposable
         if (!Raylib.IsWindowReady())
         {
             error = NoDisplayMessage;
-            return null;
+            return false;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetExitKey(KeyboardKey.Null);
-        return new WindowHost(world, options, clock ?? new RaylibClock());
+        return true;
     }
 
     /// <summary>True once the window was asked to close or the game asked to quit.</summary>

@@ -4,4 +4,10 @@ namespace Brisquet.Engine;
 public interface IInputSource
 {
     void Sample(InputState state, World world);
+
+    /// <summary>
+    /// False for a source that can never press, move or scroll the pointer (a headless run with no
+    /// device): the interface then skips hit-testing, as nothing can reach it.
+    /// </summary>
+    bool CanPoint => true;
 }

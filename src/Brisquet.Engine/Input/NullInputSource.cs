@@ -4,4 +4,6 @@ namespace Brisquet.Engine;
 public sealed class NullInputSource : IInputSource
 {
     public void Sample(InputState state, World world) { }
+
+    public bool CanPoint => false;
 }

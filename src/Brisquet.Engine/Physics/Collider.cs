@@ -37,6 +37,12 @@ public abstract class Collider : Component
     /// <summary>For a live trigger: the colliders that overlapped it after the last step.</summary>
     internal List<Collider> overlaps = new(8);
 
+    /// <summary>The same colliders as <see cref="overlaps"/>, for look-ups (never walked: the list gives the order).</summary>
+    internal readonly HashSet<Collider> overlapSet = new(8, ReferenceEqualityComparer.Instance);
+
+    /// <summary>The contacts this collider is part of, in the order they began.</summary>
+    internal readonly List<ContactPair> contacts = new();
+
     /// <summary>A disabled collider takes no part in contacts, triggers or ray casts.</summary>
     public bool enabled
     {

@@ -4,13 +4,25 @@ namespace Brisquet.Engine;
 /// Two colliders in contact, with the bodies they belonged to when the contact began. A pair whose
 /// solver contact ended but whose shapes are still within the contact offset is <see cref="Lingering"/>:
 /// it still counts as touching, so a body that settles with a few tiny hops reports one contact, not several.
+/// Pairs are pooled by the physics; an event copies what it needs (<see cref="ContactSides"/>).
 /// </summary>
-internal record struct ContactPair(Collider A, Collider B, Rigidbody? OwnerA, Rigidbody? OwnerB)
+internal sealed class ContactPair
 {
-    public bool Lingering { get; set; }
+    public Collider A = null!;
+    public Collider B = null!;
+    public Rigidbody? OwnerA;
+    public Rigidbody? OwnerB;
 
-    public readonly bool Involves(Collider c) => ReferenceEquals(A, c) || ReferenceEquals(B, c);
+    /// <summary>The solver's contact has ended; the pair waits in the lingering list until its shapes part.</summary>
+    public bool Lingering;
 
-    public readonly bool Is(Collider a, Collider b) =>
-        (ReferenceEquals(A, a) && ReferenceEquals(B, b)) || (ReferenceEquals(A, b) && ReferenceEquals(B, a));
+    /// <summary>Whether the pair is in the lingering list now (it leaves lazily once it touches again).</summary>
+    public bool Listed;
+
+    public ContactSides Sides => new(A, B, OwnerA, OwnerB);
+
+    public bool Involves(Collider c) => ReferenceEquals(A, c) || ReferenceEquals(B, c);
 }
+
+/// <summary>The two sides of a contact as an event keeps them.</summary>
+internal readonly record struct ContactSides(Collider A, Collider B, Rigidbody? OwnerA, Rigidbody? OwnerB);

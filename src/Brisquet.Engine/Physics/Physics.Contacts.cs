@@ -10,7 +10,10 @@ namespace Brisquet.Engine;
 // Contacts: recorded while Jitter2 steps, delivered afterwards with the trigger events.
 public sealed partial class Physics
 {
-    private readonly List<ContactPair> contactPairs = new(32);
+    // Pairs in contact by their colliders' ids, the lingering ones, and a pool of ended pairs to reuse.
+    private readonly Dictionary<long, ContactPair> contactPairs = new(64);
+    private readonly List<ContactPair> lingeringPairs = new(32);
+    private readonly Stack<ContactPair> freePairs = new(64);
     private readonly List<ContactEvent> contactEvents = new(32);
     private readonly List<RawContact> rawContacts = new(64);
     private readonly List<TriggerEvent> triggerEvents = new(64);
@@ -122,19 +125,25 @@ public sealed partial class Physics
             }
         }
 
-        int known = PairIndex(a, b);
-        if (known >= 0)
+        long key = PairKey(a, b);
+        if (contactPairs.TryGetValue(key, out var known))
         {
             // Touching again before it ever parted: the same contact goes on.
-            var lingering = contactPairs[known];
-            lingering.Lingering = false;
-            contactPairs[known] = lingering;
+            known.Lingering = false;
             rawContacts.RemoveRange(first, count);
             return;
         }
-        var pair = new ContactPair(a, b, a.owner, b.owner);
-        contactPairs.Add(pair);
-        contactEvents.Add(new ContactEvent(pair, true, relative, first, count));
+        var pair = freePairs.Count > 0 ? freePairs.Pop() : new ContactPair();
+        pair.A = a;
+        pair.B = b;
+        pair.OwnerA = a.owner;
+        pair.OwnerB = b.owner;
+        pair.Lingering = false;
+        pair.Listed = false;
+        contactPairs.Add(key, pair);
+        a.contacts.Add(pair);
+        b.contacts.Add(pair);
+        contactEvents.Add(new ContactEvent(pair.Sides, true, relative, first, count));
     }
 
     /// <summary>The arbiter's two colliders, once per pair: Jitter2 raises the event on both bodies.</summary>
@@ -151,16 +160,29 @@ public sealed partial class Physics
         return a is not null && b is not null;
     }
 
-    private int PairIndex(Collider a, Collider b)
+    /// <summary>The key of a pair of colliders, the same whichever comes first.</summary>
+    private static long PairKey(Collider a, Collider b)
     {
-        for (int i = 0; i < contactPairs.Count; i++)
+        long lo = Math.Min(a.id, b.id);
+        long hi = Math.Max(a.id, b.id);
+        return (hi << 32) | lo;
+    }
+
+    /// <summary>Forgets a pair that ended and keeps it for reuse.</summary>
+    private void RemovePair(ContactPair pair)
+    {
+        contactPairs.Remove(PairKey(pair.A, pair.B));
+        pair.A.contacts.Remove(pair);
+        pair.B.contacts.Remove(pair);
+        pair.A = null!;
+        pair.B = null!;
+        pair.OwnerA = null;
+        pair.OwnerB = null;
+        if (!pair.Listed)
         {
-            if (contactPairs[i].Is(a, b))
-            {
-                return i;
-            }
+            freePairs.Push(pair);
         }
-        return -1;
+        // A listed pair goes back to the pool when the lingering list drops it.
     }
 
     private static Vector3 StepStartVelocity(JBody body) => body.Tag is Rigidbody rb ? rb.stepStartVelocity : Vector3.Zero;
@@ -184,30 +206,43 @@ public sealed partial class Physics
         {
             return;
         }
-        int i = PairIndex(a, b);
-        if (i >= 0)
+        if (contactPairs.TryGetValue(PairKey(a, b), out var pair))
         {
-            var pair = contactPairs[i];
             pair.Lingering = true;
-            contactPairs[i] = pair;
+            if (!pair.Listed)
+            {
+                pair.Listed = true;
+                lingeringPairs.Add(pair);
+            }
         }
     }
 
     /// <summary>Ends the lingering pairs whose shapes have moved apart, and reports their exits.</summary>
+    /// <remarks>Only the lingering pairs are looked at; the pairs the solver still holds cost nothing here.</remarks>
     private void UpdateLingeringContacts()
     {
         int kept = 0;
-        for (int i = 0; i < contactPairs.Count; i++)
+        for (int i = 0; i < lingeringPairs.Count; i++)
         {
-            var pair = contactPairs[i];
-            if (pair.Lingering && HaveParted(pair.A, pair.B))
+            var pair = lingeringPairs[i];
+            if (pair.A is not null && pair.Lingering)
             {
+                if (!HaveParted(pair.A, pair.B))
+                {
+                    lingeringPairs[kept++] = pair;
+                    continue;
+                }
                 ReportExit(pair);
-                continue;
+                RemovePair(pair);
             }
-            contactPairs[kept++] = pair;
+            // Ended elsewhere, or touching again: it leaves the list.
+            pair.Listed = false;
+            if (pair.A is null)
+            {
+                freePairs.Push(pair);
+            }
         }
-        contactPairs.RemoveRange(kept, contactPairs.Count - kept);
+        lingeringPairs.RemoveRange(kept, lingeringPairs.Count - kept);
     }
 
     private bool HaveParted(Collider a, Collider b)
@@ -216,13 +251,13 @@ public sealed partial class Physics
         var sb = b.shape!;
         var ba = sa.RigidBody;
         var bb = sb.RigidBody;
+        if (IsQuiet(a) && IsQuiet(b))
+        {
+            return false;
+        }
         if (!MayTouch(sa, sb))
         {
             return true;
-        }
-        if (IsQuiet(a, ba) && IsQuiet(b, bb))
-        {
-            return false;
         }
         var qa = ba.Orientation;
         var qb = bb.Orientation;
@@ -273,18 +308,13 @@ public sealed partial class Physics
     /// <summary>Ends every contact and overlap of a collider that leaves the simulation; exits go out at the next delivery.</summary>
     private void EndPairsOf(Collider c)
     {
-        int kept = 0;
-        for (int i = 0; i < contactPairs.Count; i++)
+        // In the order the contacts began.
+        while (c.contacts.Count > 0)
         {
-            var pair = contactPairs[i];
-            if (pair.Involves(c))
-            {
-                ReportExit(pair);
-                continue;
-            }
-            contactPairs[kept++] = pair;
+            var pair = c.contacts[0];
+            ReportExit(pair);
+            RemovePair(pair);
         }
-        contactPairs.RemoveRange(kept, contactPairs.Count - kept);
 
         if (c.key.Trigger)
         {
@@ -293,18 +323,20 @@ public sealed partial class Physics
                 triggerEvents.Add(new TriggerEvent(c, other, c.owner, other.owner, TriggerPhase.Exit));
             }
             c.overlaps.Clear();
+            c.overlapSet.Clear();
         }
         foreach (var t in triggers)
         {
-            if (!ReferenceEquals(t, c) && t.overlaps.Remove(c))
+            if (!ReferenceEquals(t, c) && t.overlapSet.Remove(c))
             {
+                t.overlaps.Remove(c);
                 triggerEvents.Add(new TriggerEvent(t, c, t.owner, c.owner, TriggerPhase.Exit));
             }
         }
     }
 
-    private void ReportExit(in ContactPair pair) =>
-        contactEvents.Add(new ContactEvent(pair, false, VelocityOf(pair.B) - VelocityOf(pair.A), 0, 0));
+    private void ReportExit(ContactPair pair) =>
+        contactEvents.Add(new ContactEvent(pair.Sides, false, VelocityOf(pair.B) - VelocityOf(pair.A), 0, 0));
 
     private static Vector3 VelocityOf(Collider c) => c.owner?.body is { } b ? b.Velocity.ToV() : Vector3.Zero;
 

@@ -20,6 +20,8 @@ public sealed partial class Physics
         {
             return;
         }
+        var profile = World?.Profile;
+        long t = profile is null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
         Sync();
         UpdateDampingFor(dt);
         ApplyMoves(dt);
@@ -30,14 +32,41 @@ public sealed partial class Physics
         {
             foreach (var rb in bodies)
             {
-                rb.activeBeforeStep = rb.body is { } b && (b.IsActive || rb.wakeRequested);
-                rb.stepStartVelocity = rb.body is { } body ? body.Velocity.ToV() : Vector3.Zero;
+                if (rb.body is not { } b)
+                {
+                    rb.activeBeforeStep = false;
+                    rb.stepStartVelocity = Vector3.Zero;
+                    continue;
+                }
+                rb.activeBeforeStep = b.IsActive || rb.wakeRequested;
+                rb.stepStartVelocity = b.Velocity.ToV();
+                bool sweep = rb.WantsSweep(b);
+                if (b.EnableCcd != sweep)
+                {
+                    b.EnableCcd = sweep;
+                }
             }
+            t = Lap(profile, "physics.sync", t);
+            profiling = profile is not null;
+            callbackTicks = 0;
             world.Step(dt, false);
+            t = Lap(profile, "physics.jitter", t);
+            profiling = false;
+            if (profile is not null)
+            {
+                profile.AddTicks(CallbacksInStepSection, callbackTicks);
+                AddJitterTimings(profile);
+            }
             RewakeStaleSleepers();
             ApplyPendingBounces();
             WriteBack();
+            foreach (var rb in bodies)
+            {
+                rb.movedInStep = MayHaveMoved(rb);
+            }
+            t = Lap(profile, "physics.writeback", t);
             UpdateLingeringContacts();
+            t = Lap(profile, "physics.lingering", t);
         }
         LastStepSimulated = simulate;
         touched = false;
@@ -53,8 +82,33 @@ public sealed partial class Physics
         {
             c.movedThisStep = false;
         }
+        foreach (var rb in bodies)
+        {
+            rb.teleportedInStep = false;
+            rb.movedInStep = false;
+        }
+        staticsMoved = false;
+        t = Lap(profile, "physics.triggers", t);
         Deliver();
+        Lap(profile, "physics.deliver", t);
     }
+
+    private static readonly string[] JitterSections = Enum.GetNames<Jitter2.World.Timings>().Select(n => "jitter." + n).ToArray();
+
+    /// <summary>Jitter2's own timings of the step just taken, by stage.</summary>
+    private void AddJitterTimings(FrameProfile profile)
+    {
+        var timings = world.DebugTimings;
+        for (int i = 0; i < timings.Length && i < (int)Jitter2.World.Timings.Last; i++)
+        {
+            profile.Add(JitterSections[i], timings[i]);
+        }
+    }
+
+    /// <summary>The profile section of the engine's own contact handlers, which run inside Jitter2's step.</summary>
+    public const string CallbacksInStepSection = "physics.jitter.engine-callbacks";
+
+    private static long Lap(FrameProfile? profile, string section, long since) => profile is null ? 0 : profile.Lap(section, since);
 
     /// <summary>Turns requested moves into velocities that get a kinematic body there in this step.</summary>
     private void ApplyMoves(float dt)
@@ -83,6 +137,7 @@ public sealed partial class Physics
                 else
                 {
                     b.Position = rb.movePosition.ToJ();
+                    rb.teleportedInStep = true;
                     rb.wakeRequested = true;
                 }
                 b.SetActivationState(true);
@@ -106,6 +161,7 @@ public sealed partial class Physics
                 else
                 {
                     b.Orientation = rb.moveRotation.ToJ();
+                    rb.teleportedInStep = true;
                     rb.wakeRequested = true;
                 }
                 b.SetActivationState(true);

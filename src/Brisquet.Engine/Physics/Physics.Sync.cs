@@ -21,6 +21,12 @@ public sealed partial class Physics
         {
             return;
         }
+        // Nothing was added, removed or moved since the last sync: the simulation is already the scene.
+        long changes = World?.TransformChanges ?? -1;
+        if (!topologyDirty && changes >= 0 && changes == syncedTransformChanges)
+        {
+            return;
+        }
         syncing = true;
         try
         {
@@ -33,6 +39,7 @@ public sealed partial class Physics
             {
                 SyncTopology();
             }
+            syncedTransformChanges = changes;
         }
         finally
         {
@@ -103,6 +110,35 @@ public sealed partial class Physics
                 UpdateMass(rb);
             }
         }
+        ReservePools();
+    }
+
+    /// <summary>
+    /// Gives Jitter2 and the contact bookkeeping room for the busiest moment the scene can have (every
+    /// body touching several others and the ground), so play allocates nothing; done again only when the scene grows.
+    /// </summary>
+    private void ReservePools()
+    {
+        // Static colliders are bodies to Jitter2 too, each with its island.
+        int n = bodies.Count + colliders.Count;
+        if (n <= reservedForBodies)
+        {
+            return;
+        }
+        reservedForBodies = Math.Max(n, 2 * reservedForBodies);
+        int contacts = Math.Max(64, ContactsPerBody * reservedForBodies);
+        JitterPools.Reserve(world, contacts, reservedForBodies, Math.Max(16, bodies.Count + 4));
+        contactPairs.EnsureCapacity(contacts);
+        lingeringPairs.EnsureCapacity(contacts);
+        freePairs.EnsureCapacity(contacts);
+        while (freePairs.Count < contacts / 2)
+        {
+            freePairs.Push(new ContactPair());
+        }
+        rawContacts.EnsureCapacity(4 * contacts);
+        contactEvents.EnsureCapacity(contacts);
+        triggerEvents.EnsureCapacity(4 * contacts);
+        pendingBounces.EnsureCapacity(contacts);
     }
 
     private void SyncPoses()
@@ -156,6 +192,7 @@ public sealed partial class Physics
                     sb.Position = p.ToJ();
                     sb.Orientation = q.ToJ();
                     c.movedThisStep = true;
+                    staticsMoved = true;
                     touched = true;
                 }
             }
@@ -263,9 +300,26 @@ public sealed partial class Physics
 
     private void Subscribe(JBody b)
     {
+        JitterPools.Reserve(b, ContactsPerBody);
         // Jitter2 raises each pair's event on both bodies; the handlers keep the one raised on the pair's first body.
-        b.BeginCollide += arbiter => OnBeginCollide(arbiter, b);
-        b.EndCollide += arbiter => OnEndCollide(arbiter, b);
+        b.BeginCollide += arbiter =>
+        {
+            long t = profiling ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
+            OnBeginCollide(arbiter, b);
+            if (profiling)
+            {
+                callbackTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t;
+            }
+        };
+        b.EndCollide += arbiter =>
+        {
+            long t = profiling ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
+            OnEndCollide(arbiter, b);
+            if (profiling)
+            {
+                callbackTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t;
+            }
+        };
     }
 
     private void Attach(Collider c, Rigidbody? owner, in ShapeKey k)
@@ -302,7 +356,9 @@ public sealed partial class Physics
             c.staticBody.AddShape(shape, MassInertiaUpdateMode.Preserve);
         }
         c.live = true;
+        c.contacts.EnsureCapacity(ContactsPerBody);
         c.movedThisStep = true;
+        staticsMoved |= owner is null;
         c.syncedVersion = c.transform.Version;
         if (k.Trigger)
         {

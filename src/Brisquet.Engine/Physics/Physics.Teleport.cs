@@ -17,13 +17,18 @@ public sealed partial class Physics
             rb.wakeRequested = true;
         }
         touched = true;
-        for (int i = 0; i < contactPairs.Count; i++)
+        // Its triggers' overlaps are tested again after the step, whether it sleeps or not.
+        rb.teleportedInStep = true;
+        foreach (var c in rb.colliders)
         {
-            var pair = contactPairs[i];
-            if (ReferenceEquals(pair.OwnerA, rb) || ReferenceEquals(pair.OwnerB, rb))
+            foreach (var pair in c.contacts)
             {
                 pair.Lingering = true;
-                contactPairs[i] = pair;
+                if (!pair.Listed)
+                {
+                    pair.Listed = true;
+                    lingeringPairs.Add(pair);
+                }
             }
         }
     }

@@ -6,128 +6,196 @@ using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Brisquet.Engine;
 
-// Trigger volumes: after each step, each trigger's overlaps are found again and compared with the last step's.
+// Trigger volumes: after each step, each trigger's overlaps are brought up to date with what moved.
 public sealed partial class Physics
 {
     private readonly List<IDynamicTreeProxy> candidates = new(64);
     private List<Collider> overlapScratch = new(16);
 
     /// <summary>
-    /// Finds each trigger's overlaps after the step and records enter, stay and exit events: a stay for
-    /// every step the pair overlaps, the step of its enter included (after the enter). A pair in
-    /// which neither side can have moved (static or asleep, and not moved by a script) keeps its last
-    /// answer without a new test, so bodies at rest cost nothing here either.
+    /// Brings each trigger's overlaps up to date after the step and records enter, stay and exit events:
+    /// a stay for every step the pair overlaps, the step of its enter included (after the enter).
+    /// <para>
+    /// Only what can have moved is tested. An overlap whose two sides are quiet (static, asleep, or a
+    /// kinematic body standing still, and not moved by a script) keeps its answer without a test; a
+    /// quiet trigger looks for new overlaps only among the colliders of bodies that moved. Overlaps keep
+    /// the order in which they began (new ones are appended in the order of the bodies), so the events
+    /// come in the same order in every run. Membership is a set look-up, never a list search.
+    /// </para>
     /// </summary>
     private void UpdateTriggers(bool simulated)
     {
-        for (int i = 0; i < triggers.Count; i++)
+        bool stays = World?.HasTriggerStayListeners ?? true;
+        if (!simulated)
         {
-            var trigger = triggers[i];
-            if (!simulated)
+            if (stays)
             {
-                foreach (var other in trigger.overlaps)
+                foreach (var trigger in triggers)
                 {
-                    triggerEvents.Add(new TriggerEvent(trigger, other, trigger.owner, other.owner, TriggerPhase.Stay));
-                }
-                continue;
-            }
-            FindOverlaps(trigger, overlapScratch);
-            var previous = trigger.overlaps;
-            foreach (var other in previous)
-            {
-                if (!overlapScratch.Contains(other))
-                {
-                    triggerEvents.Add(new TriggerEvent(trigger, other, trigger.owner, other.owner, TriggerPhase.Exit));
-                }
-            }
-            foreach (var other in overlapScratch)
-            {
-                if (!previous.Contains(other))
-                {
-                    triggerEvents.Add(new TriggerEvent(trigger, other, trigger.owner, other.owner, TriggerPhase.Enter));
-                }
-                triggerEvents.Add(new TriggerEvent(trigger, other, trigger.owner, other.owner, TriggerPhase.Stay));
-            }
-            previous.Clear();
-            trigger.overlaps = overlapScratch;
-            overlapScratch = previous;
-        }
-    }
-
-    private void FindOverlaps(Collider trigger, List<Collider> result)
-    {
-        result.Clear();
-        var shape = trigger.shape!;
-        var body = shape.RigidBody;
-        var box = shape.WorldBoundingBox;
-        bool quiet = IsQuiet(trigger, body);
-        // An unturned box trigger is its own bounding box: whatever lies wholly inside it overlaps, no test needed.
-        bool exact = shape is BoxShape && MathF.Abs(body.Orientation.W) > 0.9999999f;
-        if (trigger.owner is null)
-        {
-            // A static trigger meets only the colliders of rigid bodies, which are few: test them directly.
-            foreach (var rb in bodies)
-            {
-                foreach (var other in rb.colliders)
-                {
-                    var otherShape = other.shape!;
-                    if (!JBoundingBox.Disjoint(box, otherShape.WorldBoundingBox))
+                    foreach (var other in trigger.overlaps)
                     {
-                        Consider(trigger, shape, box, quiet, exact, other, otherShape, result);
+                        triggerEvents.Add(new TriggerEvent(trigger, other, trigger.owner, other.owner, TriggerPhase.Stay));
                     }
                 }
             }
             return;
         }
-        candidates.Clear();
-        world.DynamicTree.Query(candidates, box);
-        foreach (var proxy in candidates)
+        for (int i = 0; i < triggers.Count; i++)
         {
-            if (proxy is RigidBodyShape otherShape && !ReferenceEquals(otherShape.RigidBody, body) && ColliderOf(otherShape) is { live: true } other)
-            {
-                Consider(trigger, shape, box, quiet, exact, other, otherShape, result);
-            }
+            UpdateTrigger(triggers[i], stays);
         }
     }
 
-    private void Consider(Collider trigger, RigidBodyShape shape, in JBoundingBox box, bool triggerQuiet, bool exact,
-        Collider other, RigidBodyShape otherShape, List<Collider> result)
+    /// <summary>True when the body may have changed its pose in this step (simulated awake and able to move, or put somewhere).</summary>
+    private static bool MayHaveMoved(Rigidbody rb)
     {
-        // Static against static never reports; a pair of triggers is handled by the older one.
-        if ((trigger.owner is null && other.owner is null) || (other.key.Trigger && other.id < trigger.id))
+        if (rb.body is not { } b)
         {
-            return;
+            return false;
         }
-        if (!LayersCollide(trigger.gameObject.layer, other.gameObject.layer))
+        if (rb.teleportedInStep || HasMovedCollider(rb))
         {
-            return;
+            return true;
         }
-        var body = shape.RigidBody;
-        var otherBody = otherShape.RigidBody;
-        bool overlapping;
-        if (triggerQuiet && IsQuiet(other, otherBody))
+        if (!(b.IsActive || rb.activeBeforeStep))
         {
-            overlapping = trigger.overlaps.Contains(other);
+            return false;
         }
-        else if (exact && JBoundingBox.Contains(box, otherShape.WorldBoundingBox))
+        // A kinematic body moves only at the velocity a move gave it.
+        return b.MotionType == MotionType.Dynamic || b.Velocity != JVector.Zero || b.AngularVelocity != JVector.Zero;
+    }
+
+    /// <summary>True when the collider cannot have moved in this step.</summary>
+    private static bool IsQuiet(Collider c) => !c.movedThisStep && (c.owner is not { } rb || !rb.movedInStep);
+
+    private void UpdateTrigger(Collider trigger, bool stays)
+    {
+        var shape = trigger.shape!;
+        var box = shape.WorldBoundingBox;
+        bool triggerQuiet = IsQuiet(trigger);
+        // An unturned box trigger is its own bounding box: whatever lies wholly inside it overlaps, no test needed.
+        bool exact = shape is BoxShape && MathF.Abs(shape.RigidBody.Orientation.W) > 0.9999999f;
+        var previous = trigger.overlaps;
+        var set = trigger.overlapSet;
+        var next = overlapScratch;
+        next.Clear();
+
+        // Overlaps that went on, in their order; the others end.
+        foreach (var other in previous)
         {
-            overlapping = true;
+            bool still = (triggerQuiet && IsQuiet(other)) || Overlaps(trigger, shape, box, exact, other);
+            if (still)
+            {
+                next.Add(other);
+            }
+            else
+            {
+                set.Remove(other);
+                triggerEvents.Add(new TriggerEvent(trigger, other, trigger.owner, other.owner, TriggerPhase.Exit));
+            }
+        }
+        int continuing = next.Count;
+
+        // New overlaps: among everything near a trigger that moved, else among the colliders of bodies that moved.
+        if (trigger.owner is not null && (!triggerQuiet || staticsMoved))
+        {
+            candidates.Clear();
+            world.DynamicTree.Query(candidates, box);
+            foreach (var proxy in candidates)
+            {
+                if (proxy is RigidBodyShape otherShape && !ReferenceEquals(otherShape.RigidBody, shape.RigidBody)
+                    && ColliderOf(otherShape) is { live: true } other)
+                {
+                    ConsiderNew(trigger, shape, box, exact, other, next);
+                }
+            }
         }
         else
         {
-            var q1 = body.Orientation;
-            var q2 = otherBody.Orientation;
-            var p1 = body.Position;
-            var p2 = otherBody.Position;
-            overlapping = NarrowPhase.Overlap(shape, otherShape, q1, q2, p1, p2);
+            foreach (var rb in bodies)
+            {
+                if ((!triggerQuiet || rb.movedInStep) && !ReferenceEquals(rb, trigger.owner))
+                {
+                    foreach (var other in rb.colliders)
+                    {
+                        if (!JBoundingBox.Disjoint(box, other.shape!.WorldBoundingBox))
+                        {
+                            ConsiderNew(trigger, shape, box, exact, other, next);
+                        }
+                    }
+                }
+            }
         }
-        if (overlapping)
+        for (int k = continuing; k < next.Count; k++)
         {
-            result.Add(other);
+            triggerEvents.Add(new TriggerEvent(trigger, next[k], trigger.owner, next[k].owner, TriggerPhase.Enter));
+        }
+        if (stays)
+        {
+            foreach (var other in next)
+            {
+                triggerEvents.Add(new TriggerEvent(trigger, other, trigger.owner, other.owner, TriggerPhase.Stay));
+            }
+        }
+        previous.Clear();
+        trigger.overlaps = next;
+        overlapScratch = previous;
+    }
+
+    private static bool HasMovedCollider(Rigidbody rb)
+    {
+        foreach (var c in rb.colliders)
+        {
+            if (c.movedThisStep)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Adds the collider when the trigger handles the pair, did not overlap it before, and overlaps it now.</summary>
+    private void ConsiderNew(Collider trigger, RigidBodyShape shape, in JBoundingBox box, bool exact, Collider other, List<Collider> next)
+    {
+        if (!Handles(trigger, other) || trigger.overlapSet.Contains(other))
+        {
+            return;
+        }
+        if (Overlaps(trigger, shape, box, exact, other))
+        {
+            trigger.overlapSet.Add(other);
+            next.Add(other);
         }
     }
 
-    /// <summary>True when the collider cannot have moved in this step: static or asleep, and not moved by a script.</summary>
-    private static bool IsQuiet(Collider c, JBody body) =>
-        !c.movedThisStep && (body.MotionType == MotionType.Static || !body.IsActive);
+    /// <summary>Static against static never reports; a pair of triggers is handled by the older one; the layers must meet.</summary>
+    private bool Handles(Collider trigger, Collider other) =>
+        !(trigger.owner is null && other.owner is null)
+        && !(other.key.Trigger && other.id < trigger.id)
+        && LayersCollide(trigger.gameObject.layer, other.gameObject.layer);
+
+    private bool Overlaps(Collider trigger, RigidBodyShape shape, in JBoundingBox box, bool exact, Collider other)
+    {
+        if (!Handles(trigger, other))
+        {
+            return false;
+        }
+        var otherShape = other.shape!;
+        var otherBox = otherShape.WorldBoundingBox;
+        if (JBoundingBox.Disjoint(box, otherBox))
+        {
+            return false;
+        }
+        if (exact && JBoundingBox.Contains(box, otherBox))
+        {
+            return true;
+        }
+        var body = shape.RigidBody;
+        var otherBody = otherShape.RigidBody;
+        var q1 = body.Orientation;
+        var q2 = otherBody.Orientation;
+        var p1 = body.Position;
+        var p2 = otherBody.Position;
+        return NarrowPhase.Overlap(shape, otherShape, q1, q2, p1, p2);
+    }
 }

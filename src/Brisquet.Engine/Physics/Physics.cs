@@ -36,6 +36,16 @@ public sealed partial class Physics : EngineSystem, IDisposable
     private readonly List<Collider> triggers = new();
     private readonly uint[] layerCollisions = new uint[Layers.Count];
     private bool topologyDirty;
+    private bool staticsMoved;
+    private long syncedTransformChanges = -1;
+    private int reservedForBodies;
+
+    // While a profiled step runs: the time of the engine's own handlers inside Jitter2's step.
+    private bool profiling;
+    private long callbackTicks;
+
+    /// <summary>Contacts a body is given room for up front: ground, walls, posts and a few others at once.</summary>
+    private const int ContactsPerBody = 16;
     private bool touched = true;
     private bool syncing;
     private int nextColliderId;

@@ -22,6 +22,7 @@ public sealed class Rigidbody : Component
     private float angularDragValue = DefaultAngularDrag;
     private bool gravity = true;
     private CollisionDetectionMode detection = CollisionDetectionMode.Continuous;
+    private float continuousSpeedValue;
 
     // Velocities kept while the object is inactive and has no simulated body.
     private Vector3 heldVelocity;
@@ -48,6 +49,12 @@ public sealed class Rigidbody : Component
     internal bool wakeRequested;
     internal bool rewoken;
     internal bool activeBeforeStep;
+
+    // Set when the body was put somewhere (teleported, or a dynamic body given a move) since the last step.
+    internal bool teleportedInStep;
+
+    // Whether the body may have changed its pose in the current step; worked out after Jitter2's step.
+    internal bool movedInStep;
     internal Vector3 stepStartVelocity;
     internal bool hasMovePosition;
     internal Vector3 movePosition;
@@ -189,6 +196,18 @@ public sealed class Rigidbody : Component
                 b.EnableCcd = value == CollisionDetectionMode.Continuous;
             }
         }
+    }
+
+    /// <summary>
+    /// For a <see cref="CollisionDetectionMode.Continuous"/> body: the speed (units/s) from which its
+    /// sweeps are on. 0, the default, sweeps it whenever a pair closes faster than
+    /// <see cref="Physics.ContinuousCollisionSpeed"/>; a higher value saves the sweeps of a body too big
+    /// to pass through anything below that speed (a cap slower than this moves less than its own radius a step).
+    /// </summary>
+    public float continuousSpeed
+    {
+        get => continuousSpeedValue;
+        set => continuousSpeedValue = MathF.Max(0f, value);
     }
 
     /// <summary>The body's world position (the transform's, once the physics is in sync). Setting it teleports.</summary>
@@ -380,6 +399,11 @@ public sealed class Rigidbody : Component
         wakeRequested = true;
         physics!.Touch();
     }
+
+    /// <summary>Whether the body is swept through the coming step, at the speed it has now.</summary>
+    internal bool WantsSweep(JBody b) =>
+        detection == CollisionDetectionMode.Continuous
+        && (continuousSpeedValue <= 0f || b.Velocity.LengthSquared() >= continuousSpeedValue * continuousSpeedValue);
 
     /// <summary>Fills a new simulated body with this component's settings.</summary>
     internal void Configure(JBody b)

@@ -314,6 +314,7 @@ public sealed class Transform : Component
 
     private void MarkDirty()
     {
+        gameObject.World.TransformChanges++;
         MarkSubtreeDirty();
         Changed?.Invoke(this);
     }

@@ -196,6 +196,17 @@ public sealed class UiSystem : EngineSystem
     protected internal override void OnInputSampled()
     {
         var input = World.Input;
+        if (!pressActive && !World.InputSource.CanPoint)
+        {
+            // No pointer can reach the interface (headless, no device): lay the canvases out, test nothing.
+            hoverTarget = null;
+            if (!World.NothingDraws)
+            {
+                Layout();
+                UpdateButtonLooks(World.Time.UnscaledDeltaTime);
+            }
+            return;
+        }
         var pos = input.mousePosition;
         CollectEntries();
         // An overlay above the interface (a full-screen advert) that took the pointer hides it from us too.
@@ -303,6 +314,11 @@ public sealed class UiSystem : EngineSystem
     protected internal override void RenderOverlay()
     {
         var painter = World.Painter2D;
+        if (painter is NullPainter2D)
+        {
+            // Nothing would be drawn; the canvases were laid out when the input was sampled.
+            return;
+        }
         foreach (var c in Layout())
         {
             Draw(painter, c.rectTransform, default, false, 1f);

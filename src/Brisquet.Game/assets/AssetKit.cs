@@ -4,7 +4,9 @@ namespace Brisquet.Game;
 
 /// <summary>
 /// The images, meshes, sounds and fonts of the game, made once per process and shared by every world
-/// (they are not changed after they are made; materials, which are, are made per world).
+/// (they are not changed after they are made; materials, which are, are made per world). Each is made
+/// on its first use, so that a scene pays only for what it shows (the splash screen needs the fonts
+/// alone); <see cref="PrepareInBackground"/> makes the rest on other threads meanwhile.
 /// </summary>
 public sealed class AssetKit
 {
@@ -12,55 +14,94 @@ public sealed class AssetKit
 
     public static AssetKit Shared => shared.Value;
 
-    public Texture Pitch { get; }
-    public Texture ArrowHead { get; }
-    public Texture ArrowLine { get; }
-    public Texture Ball { get; }
-    public Texture Net { get; }
-    public Texture Confetti { get; }
-    public Texture Flame { get; }
+    /// <summary>The paths of the sounds, known without making them.</summary>
+    public static readonly string[] SoundPaths =
+    {
+        AssetPaths.WhistleShort, AssetPaths.WhistleLong, AssetPaths.CrowdGoal, AssetPaths.CrowdNearMiss, AssetPaths.CapClick,
+        AssetPaths.PostHit, AssetPaths.FenceHit, AssetPaths.FireCrackle, AssetPaths.PusherThud, AssetPaths.InterfaceClick,
+    };
 
-    public Mesh CapMesh { get; }
-    public Mesh BallMesh { get; }
-    public Mesh GoalFrameMesh { get; }
-    public Mesh GoalNetMesh { get; }
-    public Mesh FenceMesh { get; }
-    public Mesh StandMesh { get; }
-    public Mesh FanHair { get; }
-    public Mesh FanHead { get; }
-    public Mesh FanBody { get; }
-    public Mesh PitchMesh { get; }
-
-    public IReadOnlyDictionary<string, AudioClip> Sounds { get; }
-
-    public Font RegularFont { get; }
-    public Font BoldFont { get; }
+    private readonly Lazy<Texture> pitch = Make(() => TextureKit.Pitch(15f, 10f));
+    private readonly Lazy<Texture> arrowHead = Make(() => TextureKit.ArrowHead());
+    private readonly Lazy<Texture> arrowLine = Make(() => TextureKit.ArrowLine());
+    private readonly Lazy<Texture> ball = Make(() => TextureKit.Ball());
+    private readonly Lazy<Texture> net = Make(() => TextureKit.Net());
+    private readonly Lazy<Texture> confetti = Make(() => TextureKit.Confetti());
+    private readonly Lazy<Texture> flame = Make(() => TextureKit.Flame());
+    private readonly Lazy<Mesh> capMesh = Make(() => MeshKit.Cap());
+    private readonly Lazy<Mesh> ballMesh = Make(() => MeshKit.Ball());
+    private readonly Lazy<Mesh> goalFrameMesh = Make(() => MeshKit.GoalFrame());
+    private readonly Lazy<Mesh> goalNetMesh = Make(() => MeshKit.GoalNet());
+    private readonly Lazy<Mesh> fenceMesh = Make(() => MeshKit.Fence());
+    private readonly Lazy<Mesh> standMesh = Make(() => MeshKit.Stand());
+    private readonly Lazy<Mesh> fanHair = Make(() => MeshKit.FanHair());
+    private readonly Lazy<Mesh> fanHead = Make(() => MeshKit.FanHead());
+    private readonly Lazy<Mesh> fanBody = Make(() => MeshKit.FanBody());
+    private readonly Lazy<Mesh> pitchMesh = Make(() => MeshKit.Plane(15f, 10f));
+    private readonly Lazy<IReadOnlyDictionary<string, AudioClip>> sounds = Make(MakeSounds);
+    private readonly Lazy<Font> regularFont = Make(() => SystemFonts.Default(bold: false));
+    private readonly Lazy<Font> boldFont = Make(() => SystemFonts.Default(bold: true));
+    private Task? preparing;
 
     private AssetKit()
     {
-        // The flags are the largest job: start them on other threads while the rest is made here.
+    }
+
+    public Texture Pitch => pitch.Value;
+    public Texture ArrowHead => arrowHead.Value;
+    public Texture ArrowLine => arrowLine.Value;
+    public Texture Ball => ball.Value;
+    public Texture Net => net.Value;
+    public Texture Confetti => confetti.Value;
+    public Texture Flame => flame.Value;
+
+    public Mesh CapMesh => capMesh.Value;
+    public Mesh BallMesh => ballMesh.Value;
+    public Mesh GoalFrameMesh => goalFrameMesh.Value;
+    public Mesh GoalNetMesh => goalNetMesh.Value;
+    public Mesh FenceMesh => fenceMesh.Value;
+    public Mesh StandMesh => standMesh.Value;
+    public Mesh FanHair => fanHair.Value;
+    public Mesh FanHead => fanHead.Value;
+    public Mesh FanBody => fanBody.Value;
+    public Mesh PitchMesh => pitchMesh.Value;
+
+    public IReadOnlyDictionary<string, AudioClip> Sounds => sounds.Value;
+
+    public Font RegularFont => regularFont.Value;
+    public Font BoldFont => boldFont.Value;
+
+    /// <summary>
+    /// Starts making every asset on the thread pool (once per process) and returns at once; an asset
+    /// asked for meanwhile is waited for, never made twice.
+    /// </summary>
+    public void PrepareInBackground()
+    {
+        lock (shared)
+        {
+            preparing ??= Task.Run(Prepare);
+        }
+    }
+
+    /// <summary>Makes every asset now, the independent ones side by side.</summary>
+    public void Prepare()
+    {
         var flags = Task.Run(() => FlagLibrary.Folder(FlagCatalog.Europe));
+        var all = new Action[]
+        {
+            () => _ = Pitch, () => _ = ArrowHead, () => _ = ArrowLine, () => _ = Ball, () => _ = Net, () => _ = Confetti, () => _ = Flame,
+            () => _ = CapMesh, () => _ = BallMesh, () => _ = GoalFrameMesh, () => _ = GoalNetMesh, () => _ = FenceMesh, () => _ = StandMesh,
+            () => _ = FanHair, () => _ = FanHead, () => _ = FanBody, () => _ = PitchMesh, () => _ = Sounds, () => _ = RegularFont, () => _ = BoldFont,
+        };
+        Parallel.ForEach(all, make => make());
+        flags.Wait();
+    }
 
-        Pitch = TextureKit.Pitch(15f, 10f);
-        ArrowHead = TextureKit.ArrowHead();
-        ArrowLine = TextureKit.ArrowLine();
-        Ball = TextureKit.Ball();
-        Net = TextureKit.Net();
-        Confetti = TextureKit.Confetti();
-        Flame = TextureKit.Flame();
+    private static Lazy<T> Make<T>(Func<T> make) => new(make, LazyThreadSafetyMode.ExecutionAndPublication);
 
-        CapMesh = MeshKit.Cap();
-        BallMesh = MeshKit.Ball();
-        GoalFrameMesh = MeshKit.GoalFrame();
-        GoalNetMesh = MeshKit.GoalNet();
-        FenceMesh = MeshKit.Fence();
-        StandMesh = MeshKit.Stand();
-        FanHair = MeshKit.FanHair();
-        FanHead = MeshKit.FanHead();
-        FanBody = MeshKit.FanBody();
-        PitchMesh = MeshKit.Plane(15f, 10f);
-
-        // The sounds are made side by side; each is its own job.
+    // The sounds are made side by side; each is its own job.
+    private static IReadOnlyDictionary<string, AudioClip> MakeSounds()
+    {
         var makers = new (string path, Func<AudioClip> make)[]
         {
             (AssetPaths.WhistleShort, () => SoundKit.Whistle("WhistleShort", 0.35f)),
@@ -76,15 +117,11 @@ public sealed class AssetKit
         };
         var clips = new AudioClip[makers.Length];
         Parallel.For(0, makers.Length, i => clips[i] = makers[i].make());
-        var sounds = new Dictionary<string, AudioClip>();
+        var result = new Dictionary<string, AudioClip>();
         for (int i = 0; i < makers.Length; i++)
         {
-            sounds[makers[i].path] = clips[i];
+            result[makers[i].path] = clips[i];
         }
-        Sounds = sounds;
-
-        RegularFont = SystemFonts.Default(bold: false);
-        BoldFont = SystemFonts.Default(bold: true);
-        flags.Wait();
+        return result;
     }
 }

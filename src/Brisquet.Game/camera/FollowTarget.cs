@@ -185,6 +185,11 @@ public sealed class FollowTarget : Behaviour
     /// </summary>
     private void Ease()
     {
+        // The camera only shows: in a world nobody watches it stays put (its goal is still worked out).
+        if (World.NothingDraws)
+        {
+            return;
+        }
         float step = Time.FixedDeltaTime;
         if (step <= 0f)
         {

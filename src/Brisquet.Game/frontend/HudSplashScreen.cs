@@ -3,8 +3,8 @@ using Brisquet.Engine;
 namespace Brisquet.Game;
 
 /// <summary>
-/// Runs the first scene: fixes the display settings for the whole run, keeps the banner asked for and,
-/// once the delay has run out, loads the next scene.
+/// Runs the first scene: fixes the display settings for the whole run, keeps the banner asked for, has
+/// the game's assets made in the background and, once the delay has run out, loads the next scene.
 /// </summary>
 public sealed class HudSplashScreen : Behaviour
 {
@@ -24,6 +24,12 @@ public sealed class HudSplashScreen : Behaviour
 
     protected override void Update()
     {
+        // Once the first frame is up, the rest of the game's assets are made on other threads while the
+        // title shows (before it, they would only slow the first frame down).
+        if (Time.FrameCount > 1)
+        {
+            AssetKit.Shared.PrepareInBackground();
+        }
         loadDelayInSeconds -= Time.DeltaTime;
         Ads.Instance.ShowBottomBanner();
         if (loadDelayInSeconds < 0f)

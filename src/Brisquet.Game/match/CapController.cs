@@ -48,6 +48,11 @@ public sealed class CapController : Behaviour
 
     protected override void Update()
     {
+        // Where the marker lies is only seen; in a world nobody watches it stays where it is.
+        if (World.NothingDraws)
+        {
+            return;
+        }
         var marker = transform.Find(SelectionChild);
         if (marker is null)
         {

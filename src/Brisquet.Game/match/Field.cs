@@ -13,8 +13,8 @@ public sealed class Field : Behaviour
     public const float OutsideTime = 6f;
 
     private Referee referee = null!;
-    private Dictionary<CapController, float> outside = new();
-    private readonly List<CapController> snapshot = new();
+    private Dictionary<CapController, float> outside = new(8);
+    private readonly List<CapController> snapshot = new(8);
     private Ball? ball;
     private CapController? ballSpot;
     private float restingOffSurface;
@@ -28,7 +28,7 @@ public sealed class Field : Behaviour
     protected override void Start()
     {
         referee = MatchLookup.FindReferee(World);
-        outside = new Dictionary<CapController, float>();
+        outside = new Dictionary<CapController, float>(8);
         ball = World.Find(Referee.BallPath)?.GetComponent<Ball>();
         ballSpot = ball?.GetComponent<CapController>();
     }

@@ -61,6 +61,7 @@ public static partial class MatchScene
         body.mass = CapMass;
         body.drag = CapDrag;
         body.angularDrag = CapAngularDrag;
+        body.continuousSpeed = CapSweepSpeed;
         Sound(go, world, AssetPaths.CapClick);
         go.AddComponent<CapController>();
         go.AddComponent<Animator>().controller = controller;

@@ -20,6 +20,12 @@ public static partial class MatchScene
     public const float CapHeight = 0.3f;
     public const float CapMass = 1f;
     public const float BallRadius = 0.4f;
+
+    /// <summary>
+    /// Speed from which a cap's moves are swept (continuous collision). Slower, a cap moves less than
+    /// two thirds of its radius in a step and cannot pass a fence or a post; the ball is always swept.
+    /// </summary>
+    public const float CapSweepSpeed = 20f;
     public const float BallMass = 0.4f;
 
     public const float GoalHalfWidth = 2.5f;

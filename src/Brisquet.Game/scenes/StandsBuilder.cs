@@ -91,7 +91,10 @@ public static class StandsBuilder
             {
                 var group = new GameObject($"Group {g + 1}", holder.transform);
                 var (height, period) = Rhythms[groupCount++ % Rhythms.Length];
-                group.AddComponent<Animator>().controller = IdleController(height, period);
+                var bob = group.AddComponent<Animator>();
+                bob.controller = IdleController(height, period);
+                // It only lifts the merged fans: a world nobody watches leaves it still.
+                bob.drawingOnly = true;
                 group.AddComponent<StaticBatcher>();
                 // The merged fans go here, and the bob moves only this: the fans' own objects stay still.
                 new GameObject(StaticBatching.BatchObjectName, group.transform);

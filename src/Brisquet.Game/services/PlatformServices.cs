@@ -19,7 +19,9 @@ public static class PlatformServices
         }
         world.SetService<IUrlLauncher>(new SystemUrlLauncher(world.Log));
         string file = Path.Combine(UserFolders.Config, EncryptedPreferenceStore.FileName);
-        world.SetService<IPreferenceStore>(new EncryptedPreferenceStore(file, settings.PreferencesPassword, world.Log));
+        // The key is derived on another thread while the window opens; the first read waits for it.
+        string password = settings.PreferencesPassword;
+        world.SetService<IPreferenceStore>(new DeferredPreferenceStore(log => new EncryptedPreferenceStore(file, password, log), world.Log));
         var ads = world.System<HouseAds>();
         ads.loadDelay = settings.AdLoadDelay;
         ads.failLoads = settings.AdLoadFails;

@@ -70,16 +70,28 @@ public sealed class Utils : Behaviour
     /// </summary>
     public static string TimeToString(float seconds)
     {
+        Span<char> text = stackalloc char[TimeTextMaxLength];
+        return new string(text[..FormatTime(seconds, text)]);
+    }
+
+    /// <summary>The longest text <see cref="FormatTime"/> writes ("-59:-59.-99" and a little room).</summary>
+    public const int TimeTextMaxLength = 32;
+
+    /// <summary>
+    /// Writes the text of <see cref="TimeToString"/> into <paramref name="text"/> (at least
+    /// <see cref="TimeTextMaxLength"/> long) without allocating, and returns its length.
+    /// </summary>
+    public static int FormatTime(float seconds, Span<char> text)
+    {
         long ms = (long)Math.Round((double)seconds * 1000.0, MidpointRounding.AwayFromZero);
         var span = TimeSpan.FromTicks(ms * TimeSpan.TicksPerMillisecond);
-        Span<char> text = stackalloc char[32];
         int length = 0;
         AppendTwoDigits(text, ref length, span.Minutes);
         text[length++] = ':';
         AppendTwoDigits(text, ref length, span.Seconds);
         text[length++] = '.';
         AppendTwoDigits(text, ref length, span.Milliseconds / 10);
-        return new string(text[..length]);
+        return length;
     }
 
     // "{0:00}": at least two digits, a minus sign of its own when negative.

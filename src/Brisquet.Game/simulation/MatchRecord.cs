@@ -69,6 +69,9 @@ public sealed class MatchRecord
 
     public long MeasuredBytes { get; internal set; }
 
+    /// <summary>Bytes allocated in the frame of the final whistle (kept out of <see cref="MeasuredBytes"/>).</summary>
+    public long FinalFrameBytes { get; internal set; }
+
     public IReadOnlyList<string> Violations => violations;
 
     public int ViolationCount { get; private set; }

@@ -26,16 +26,71 @@ public static class MatchSimulation
     /// <summary>A match that has not ended after this long is a fault.</summary>
     public const double MaxSimulatedSeconds = 1800;
 
-    /// <summary>Plays <paramref name="count"/> matches, the i-th (from 0) with seed <paramref name="seed"/> + i.</summary>
-    public static SimulationResult Run(int count, int seed, Action<MatchRecord>? matchDone = null)
+    /// <summary>
+    /// Plays <paramref name="count"/> matches, the i-th (from 0) with seed <paramref name="seed"/> + i, on
+    /// <paramref name="parallel"/> threads (at most one per match). Each match has a world of its own on
+    /// the thread that plays it, and nothing of a match is shared with another, so every match gives the
+    /// same record whatever the number of threads; the records come back in the order of their seeds.
+    /// <paramref name="matchDone"/> is called as each match ends, from the thread that played it, one call at a time.
+    /// </summary>
+    public static SimulationResult Run(int count, int seed, Action<MatchRecord>? matchDone = null, int parallel = 1)
     {
-        var matches = new List<MatchRecord>(count);
+        var matches = new MatchRecord[count];
         var clock = Stopwatch.StartNew();
-        for (int i = 0; i < count; i++)
+        int threads = Math.Clamp(parallel, 1, Math.Max(1, count));
+        if (threads == 1)
         {
-            var record = RunMatch(i + 1, unchecked(seed + i));
-            matches.Add(record);
-            matchDone?.Invoke(record);
+            for (int i = 0; i < count; i++)
+            {
+                matches[i] = RunMatch(i + 1, unchecked(seed + i));
+                matchDone?.Invoke(matches[i]);
+            }
+        }
+        else
+        {
+            int next = -1;
+            var gate = new object();
+            Exception? failure = null;
+            void Work()
+            {
+                try
+                {
+                    for (int i = Interlocked.Increment(ref next); i < count; i = Interlocked.Increment(ref next))
+                    {
+                        var record = RunMatch(i + 1, unchecked(seed + i));
+                        matches[i] = record;
+                        if (matchDone is not null)
+                        {
+                            lock (gate)
+                            {
+                                matchDone(record);
+                            }
+                        }
+                    }
+                }
+                catch (Exception e)
+                {
+                    // RunMatch records its own failures; this is a fault of the caller's callback.
+                    lock (gate)
+                    {
+                        failure ??= e;
+                    }
+                }
+            }
+            var workers = new Thread[threads];
+            for (int t = 0; t < threads; t++)
+            {
+                workers[t] = new Thread(Work) { Name = $"match {t + 1}", IsBackground = true };
+                workers[t].Start();
+            }
+            foreach (var w in workers)
+            {
+                w.Join();
+            }
+            if (failure is not null)
+            {
+                throw new InvalidOperationException("a match callback failed", failure);
+            }
         }
         clock.Stop();
         return new SimulationResult(matches, clock.Elapsed.TotalSeconds);
@@ -46,7 +101,7 @@ public static class MatchSimulation
     {
         var record = new MatchRecord(index, seed);
         var watch = new LogWatch { Record = record };
-        var world = new World(seed, new Log(watch));
+        var world = new World(seed, new Log(watch)) { NothingDraws = true };
         watch.Clock = world.Time;
         var host = new HeadlessHost(world, FrameTime);
         try
@@ -63,7 +118,14 @@ public static class MatchSimulation
                 }
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 host.Step();
-                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                long spent = GC.GetAllocatedBytesForCurrentThread() - before;
+                if (record.Ended)
+                {
+                    // The final whistle's frame puts up the full-time screen once; it is not a frame of play.
+                    record.FinalFrameBytes = spent;
+                    break;
+                }
+                bytes += spent;
                 measured++;
             }
             record.MeasuredBytes = bytes;

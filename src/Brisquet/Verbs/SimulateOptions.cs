@@ -6,4 +6,7 @@ public sealed record SimulateOptions
     public int Matches { get; init; }
     public int Seed { get; init; }
     public bool Json { get; init; }
+
+    /// <summary>Matches played at once, each on a core of its own; all the machine's cores unless given.</summary>
+    public int Parallel { get; init; } = Environment.ProcessorCount;
 }

@@ -2,7 +2,7 @@ using System.CommandLine;
 
 namespace Brisquet;
 
-/// <summary>`brisquet simulate --matches N [--seed S] [--json]`: headless matches of the computer against itself.</summary>
+/// <summary>`brisquet simulate --matches N [--seed S] [--parallel K] [--json]`: headless matches of the computer against itself.</summary>
 public sealed class SimulateVerb
 {
     public const string Name = "simulate";
@@ -22,6 +22,13 @@ public sealed class SimulateVerb
         HelpName = "S",
     };
 
+    public Option<int> Parallel { get; } = new("--parallel")
+    {
+        Description = "Matches played at once, each in its own world on a core of its own (default: all cores); the results per seed are the same.",
+        HelpName = "K",
+        DefaultValueFactory = _ => Environment.ProcessorCount,
+    };
+
     public Option<bool> Json { get; } = new("--json")
     {
         Description = "Print the figures of every match as one JSON object.",
@@ -31,8 +38,10 @@ public sealed class SimulateVerb
     {
         Command.Options.Add(Matches);
         Command.Options.Add(Seed);
+        Command.Options.Add(Parallel);
         Command.Options.Add(Json);
         Matches.AtLeast(1);
+        Parallel.AtLeast(1);
         Command.SetAction(result =>
         {
             var io = result.InvocationConfiguration;
@@ -47,5 +56,6 @@ public sealed class SimulateVerb
         Matches = result.GetValue(Matches),
         Seed = result.GetValue(Seed),
         Json = result.GetValue(Json),
+        Parallel = result.GetValue(Parallel),
     };
 }

@@ -12,6 +12,8 @@ public class SimulateVerbTests
     [InlineData("--matches", "two")]
     [InlineData("--matches", "2", "--seed")]
     [InlineData("--matches", "2", "--frames", "3")]
+    [InlineData("--matches", "2", "--parallel", "0")]
+    [InlineData("--matches", "2", "--parallel")]
     public void BadArgumentsAreOneLineErrors(params string[] args)
     {
         string? misuse = Cli.Misuse(new Cli().Parse(new[] { SimulateVerb.Name }.Concat(args).ToArray()));
@@ -29,6 +31,8 @@ public class SimulateVerbTests
         Assert.Equal(20, o.Matches);
         Assert.Equal(-7, o.Seed);
         Assert.True(o.Json);
+        Assert.Equal(Environment.ProcessorCount, o.Parallel);
+        Assert.Equal(3, cli.Simulate.Read(cli.Parse(new[] { "simulate", "--matches", "2", "--parallel", "3" })).Parallel);
     }
 
     [Fact]

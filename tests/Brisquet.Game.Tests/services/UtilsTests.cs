@@ -107,6 +107,8 @@ public sealed class UtilsTests
     public void TimeToStringFormatsMinutesSecondsAndHundredths(float seconds, string text)
     {
         Assert.Equal(text, Utils.TimeToString(seconds));
+        Span<char> written = stackalloc char[Utils.TimeTextMaxLength];
+        Assert.Equal(text, new string(written[..Utils.FormatTime(seconds, written)]));
     }
 
     [Fact]

@@ -36,6 +36,26 @@ public class MatchSimulationTests
         Assert.Equal(a.Frames, b.Frames);
     }
 
+    [Fact]
+    public void MatchesOnSeveralThreadsGiveTheSameRecordsAsOneByOne()
+    {
+        var one = MatchSimulation.Run(4, 11, parallel: 1);
+        var four = MatchSimulation.Run(4, 11, parallel: 4);
+        Assert.Equal(one.Matches.Select(m => m.Index), four.Matches.Select(m => m.Index));
+        for (int i = 0; i < one.Matches.Count; i++)
+        {
+            var a = one.Matches[i];
+            var b = four.Matches[i];
+            Assert.Equal(a.Seed, b.Seed);
+            Assert.Equal(a.Score, b.Score);
+            Assert.Equal(a.Goals, b.Goals);
+            Assert.Equal(a.Moves, b.Moves);
+            Assert.Equal(a.Frames, b.Frames);
+            Assert.Equal(a.TurnsByMoves, b.TurnsByMoves);
+            Assert.Empty(b.Violations);
+        }
+    }
+
     /// <summary>A match scene watched by the monitor, advanced by hand.</summary>
     private static (World world, HeadlessHost host, MatchRecord record, Referee referee) Watched()
     {

@@ -1,0 +1,137 @@
+using System.Collections;
+using System.Reflection;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+using JBody = Jitter2.Dynamics.RigidBody;
+using JWorld = Jitter2.World;
+
+namespace Brisquet.Engine;
+
+/// <summary>
+/// Sizes Jitter2's own pools and collections before play, so that a step allocates nothing once the
+/// scene is built. Jitter2 2.13 has no capacity settings: it grows its arbiter and island pools, its
+/// per-body contact sets and its step lists the first time play reaches a new peak, which in a match
+/// happens every few hundred frames. The fields are found by name once; a field a later Jitter2 does
+/// not have is skipped (<see cref="Missing"/> names it, and a test checks that none is).
+/// </summary>
+internal static class JitterPools
+{
+    private const BindingFlags Instance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+
+    // World fields holding collections that grow with the number of contacts in play.
+    private static readonly string[] WorldLists =
+    {
+        "ccdBodies", "ccdShapes", "ccdQueries", "ccdContacts", "ccdPairs", "ccdBodySet", "handleToIsland", "islandRanges",
+        "sortedContacts", "sortedSmallConstraints", "sortedConstraints", "deferredArbiters", "brokenArbiters",
+        "dispatchArbiters", "retiredArbiters", "inactivateIslands",
+    };
+
+    // Per-thread queues of the island solver, made for the thread that steps the world.
+    private static readonly string[] ThreadQueues = { "deferredContacts", "deferredConstraints", "deferredSmallConstraints" };
+
+    private static readonly FieldInfo?[] threadQueues = ThreadQueues.Select(n => typeof(JWorld).GetField(n, Instance)).ToArray();
+
+    private static readonly FieldInfo?[] worldLists = WorldLists.Select(n => typeof(JWorld).GetField(n, Instance)).ToArray();
+    private static readonly FieldInfo? arbiterPool = typeof(JWorld).GetField("arbiterPool", Instance);
+    private static readonly FieldInfo? islandPool = typeof(JWorld).GetField("islandPool", Instance);
+    private static readonly FieldInfo? arbiters = typeof(JWorld).GetField("arbiters", Instance);
+    private static readonly FieldInfo? islandBodies = typeof(Island).GetField("InternalBodies", Instance);
+    private static readonly FieldInfo? bodyContacts = typeof(JBody).GetField("InternalContacts", Instance);
+    private static readonly FieldInfo? bodyConnections = typeof(JBody).GetField("InternalConnections", Instance);
+
+    /// <summary>The fields this class expected and did not find (empty with the Jitter2 it was written for).</summary>
+    public static IEnumerable<string> Missing()
+    {
+        for (int i = 0; i < WorldLists.Length; i++)
+        {
+            if (worldLists[i] is null)
+            {
+                yield return "World." + WorldLists[i];
+            }
+        }
+        for (int i = 0; i < ThreadQueues.Length; i++)
+        {
+            if (threadQueues[i] is null)
+            {
+                yield return "World." + ThreadQueues[i];
+            }
+        }
+        if (arbiterPool is null) { yield return "World.arbiterPool"; }
+        if (islandPool is null) { yield return "World.islandPool"; }
+        if (arbiters is null) { yield return "World.arbiters"; }
+        if (islandBodies is null) { yield return "Island.InternalBodies"; }
+        if (bodyContacts is null) { yield return "RigidBody.InternalContacts"; }
+        if (bodyConnections is null) { yield return "RigidBody.InternalConnections"; }
+    }
+
+    /// <summary>Room for <paramref name="contacts"/> contacts and <paramref name="islands"/> islands of up to <paramref name="bodies"/> bodies.</summary>
+    public static void Reserve(JWorld world, int contacts, int islands, int bodies)
+    {
+        foreach (var f in worldLists)
+        {
+            EnsureCapacity(f?.GetValue(world), contacts);
+        }
+        foreach (var f in threadQueues)
+        {
+            // The value for the calling thread, which is the one that steps this world.
+            if (f?.GetValue(world) is { } local && local.GetType().GetProperty("Value")?.GetValue(local) is { } queue)
+            {
+                EnsureCapacity(queue, contacts);
+            }
+        }
+        foreach (var island in world.Islands)
+        {
+            EnsureCapacity(islandBodies?.GetValue(island), bodies);
+        }
+        if (arbiterPool?.GetValue(world) is Stack<Arbiter> pool)
+        {
+            pool.EnsureCapacity(contacts);
+            while (pool.Count < contacts)
+            {
+                pool.Push(new Arbiter());
+            }
+        }
+        if (islandPool?.GetValue(world) is Stack<Island> islandStack)
+        {
+            islandStack.EnsureCapacity(islands);
+            while (islandStack.Count < islands)
+            {
+                var island = new Island();
+                EnsureCapacity(islandBodies?.GetValue(island), bodies);
+                islandStack.Push(island);
+            }
+        }
+        if (arbiters?.GetValue(world) is { } sharded && sharded.GetType().GetField("dictionaries", Instance)?.GetValue(sharded) is Array shards)
+        {
+            foreach (var d in shards)
+            {
+                EnsureCapacity(d, Math.Max(4, contacts / Math.Max(1, shards.Length) * 2));
+            }
+        }
+    }
+
+    /// <summary>Room in a body's own sets for the contacts and neighbours it can have at once.</summary>
+    public static void Reserve(JBody body, int contacts)
+    {
+        EnsureCapacity(bodyContacts?.GetValue(body), contacts);
+        EnsureCapacity(bodyConnections?.GetValue(body), contacts);
+    }
+
+    private static void EnsureCapacity(object? collection, int capacity)
+    {
+        switch (collection)
+        {
+            case null:
+                return;
+            case IList list when collection.GetType().GetProperty("Capacity") is { } p && p.PropertyType == typeof(int):
+                if ((int)p.GetValue(list)! < capacity)
+                {
+                    p.SetValue(list, capacity);
+                }
+                return;
+            default:
+                collection.GetType().GetMethod("EnsureCapacity", Instance, new[] { typeof(int) })?.Invoke(collection, new object[] { capacity });
+                return;
+        }
+    }
+}
