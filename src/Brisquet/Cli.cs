@@ -21,10 +21,17 @@ public sealed class Cli
     /// <summary>`brisquet simulate`: headless matches of the computer against itself.</summary>
     public SimulateVerb Simulate { get; }
 
+    /// <summary>`brisquet host` and `brisquet join`: network play.</summary>
+    public NetworkVerb Host { get; }
+
+    public NetworkVerb Join { get; }
+
     public Cli()
     {
         Play = new PlayVerb(Root);
         Simulate = new SimulateVerb(Root);
+        Host = new NetworkVerb(Root, host: true);
+        Join = new NetworkVerb(Root, host: false);
     }
 
     /// <summary>Parses <paramref name="args"/> without running anything.</summary>

@@ -14,8 +14,16 @@ public sealed class HostLoop
         Devices = devices;
     }
 
-    public World World { get; }
+    /// <summary>The world the loop drives; a host may hand it another (<see cref="WindowHost.SwitchWorld"/>).</summary>
+    public World World { get; set; }
+
     public IFrameClock Clock { get; }
+
+    /// <summary>
+    /// When set, decides the world frames of each step: that many frames of its fixed length, or one frame in
+    /// which no time passes, instead of one frame of the clock's length.
+    /// </summary>
+    public IFramePacer? Pacer { get; set; }
     public IHostDevices Devices { get; }
 
     /// <summary>Steps run since the loop was made.</summary>
@@ -27,7 +35,21 @@ public sealed class HostLoop
         bool run = Devices.BeginFrame(World);
         float dt = Clock.NextFrameTime();
         World.Time.RealtimeSinceStartup = Clock.Now;
-        if (run)
+        if (run && Pacer is { } pacer)
+        {
+            int due = pacer.FramesDue(dt);
+            for (int i = 0; i < due; i++)
+            {
+                pacer.BeginFrame();
+                World.Frame(pacer.FrameTime);
+                pacer.EndFrame();
+            }
+            if (due == 0)
+            {
+                World.Frame(0f);
+            }
+        }
+        else if (run)
         {
             World.Frame(dt);
         }

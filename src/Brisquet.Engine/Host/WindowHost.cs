@@ -16,7 +16,8 @@ public sealed class WindowHost : IDisposable
     private readonly RaylibAudioBackend? audio;
     private bool disposed;
 
-    public World World { get; }
+    public World World => Loop.World;
+
     public RaylibRenderer Renderer { get; }
     public RaylibPainter2D Painter { get; }
     public RaylibWindow Window { get; }
@@ -33,26 +34,56 @@ public sealed class WindowHost : IDisposable
 
     private WindowHost(World world, WindowOptions options, IFrameClock clock)
     {
-        World = world;
         Window = new RaylibWindow();
         Renderer = new RaylibRenderer(gpu, world.Log);
         Painter = new RaylibPainter2D(gpu, world.Log);
-        world.Renderer = Renderer;
-        world.Painter2D = Painter;
-        world.Window = Window;
-        world.InputSource = new RaylibInputSource();
-        world.Immediate.Sink = Renderer;
         Devices = new WindowDevices(Window, Renderer, Painter);
         Loop = new HostLoop(world, clock, Devices);
         Window.TargetFrameRate = options.TargetFrameRate;
         if (options.Audio)
         {
             audio = RaylibAudioBackend.TryOpen(world.Log);
-            if (audio is not null)
-            {
-                world.Audio.Backend = audio;
-            }
         }
+        Attach(world);
+    }
+
+    private void Attach(World world)
+    {
+        world.Renderer = Renderer;
+        world.Painter2D = Painter;
+        world.Window = Window;
+        world.InputSource = new RaylibInputSource();
+        world.Immediate.Sink = Renderer;
+        if (audio is not null)
+        {
+            world.Audio.Backend = audio;
+        }
+    }
+
+    private static void Detach(World world)
+    {
+        world.Audio.Backend = new NullAudioBackend();
+        world.Renderer = new NullRenderer();
+        world.Painter2D = new NullPainter2D();
+        world.Window = new NullWindow();
+        world.InputSource = new NullInputSource();
+        world.Immediate.Sink = null;
+    }
+
+    /// <summary>
+    /// Shows <paramref name="next"/> in the window from the next frame on; the world shown until now keeps its
+    /// objects and gets the null devices. A network match plays in a world of its own this way.
+    /// </summary>
+    public void SwitchWorld(World next)
+    {
+        if (next == World)
+        {
+            return;
+        }
+        Detach(World);
+        Loop.World = next;
+        Attach(next);
+        next.MakeCurrent();
     }
 
     /// <summary>
@@ -165,12 +196,7 @@ public sealed class WindowHost : IDisposable
         Painter.Dispose();
         gpu.Dispose();
         audio?.Dispose();
-        World.Audio.Backend = new NullAudioBackend();
-        World.Renderer = new NullRenderer();
-        World.Painter2D = new NullPainter2D();
-        World.Window = new NullWindow();
-        World.InputSource = new NullInputSource();
-        World.Immediate.Sink = null;
+        Detach(World);
         Raylib.CloseWindow();
     }
 }

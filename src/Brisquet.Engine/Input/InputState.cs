@@ -53,8 +53,24 @@ public sealed class InputState
     /// <summary>The named axis: "Mouse ScrollWheel" gives 0.1 per wheel notch, as touch-era code expects.</summary>
     public float GetAxis(string axis) => axis == ScrollWheelAxis ? ScrollDelta * 0.1f : 0f;
 
+    private readonly char[] typed = new char[32];
+    private int typedCount;
+
+    /// <summary>The characters typed in this frame, in order (for text fields).</summary>
+    public ReadOnlySpan<char> Typed => typed.AsSpan(0, typedCount);
+
+    /// <summary>Adds a character typed in this frame; past a few dozen in one frame the rest are dropped.</summary>
+    public void AddTyped(char c)
+    {
+        if (typedCount < typed.Length)
+        {
+            typed[typedCount++] = c;
+        }
+    }
+
     internal void BeginFrame()
     {
+        typedCount = 0;
         Array.Copy(held, heldBefore, held.Length);
         pointerHeldBefore = pointerHeld;
         ScrollDelta = 0;

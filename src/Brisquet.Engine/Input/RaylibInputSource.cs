@@ -51,6 +51,14 @@ public sealed class RaylibInputSource : IInputSource
         previousCount = n;
         state.SetTouches(touches.AsSpan(0, count));
 
+        for (int c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
+        {
+            if (c < 0x10000)
+            {
+                state.AddTyped((char)c);
+            }
+        }
+
         var mouse = Raylib.GetMousePosition();
         bool mouseHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
         if (n > 0 && !mouseHeld)

@@ -25,6 +25,11 @@ public class ControllerCPU : ControllerBase
 
     private FollowTarget? followTarget;
 
+    /// <summary>The generator its choices draw from; the world's when unset. A network match gives each side its own.</summary>
+    public Rng? rng;
+
+    private Rng Draws => rng ?? Random;
+
     /// <summary>The cap chosen for the latest move.</summary>
     public GameObject? SelectedCap => selectedCap;
 
@@ -54,13 +59,17 @@ public class ControllerCPU : ControllerBase
         {
             return;
         }
-        referee.CurrentlySelectedCap = selectedCap;
-
         var toBall = ball.transform.position - selectedCap.transform.position;
         float length = toBall.Length();
         // A cap exactly at the ball's centre has no direction; it gets no push rather than a NaN one.
         var direction = length > 0 ? toBall / length : Vector3.Zero;
-        float strength = Random.Range(MinImpulse, MaxImpulse);
+        float strength = Draws.Range(MinImpulse, MaxImpulse);
+        if (moves is not null)
+        {
+            moves.Shoot(this, selectedCap, direction * strength);
+            return;
+        }
+        referee.CurrentlySelectedCap = selectedCap;
         selectedCap.GetComponent<Rigidbody>()?.AddForce(direction * strength, ForceMode.Impulse);
 
         if (followTarget is not null && referee.CurrentlySelectedCap is { } cap)
@@ -75,7 +84,7 @@ public class ControllerCPU : ControllerBase
     {
         for (int attempt = 0; attempt < DrawAttempts; attempt++)
         {
-            int i = Random.Range(0, PlayableChildren);
+            int i = Draws.Range(0, PlayableChildren);
             if (i >= transform.childCount)
             {
                 continue;

@@ -79,8 +79,15 @@ public class ControllerPull : ControllerBase
             case PullStep.Hold:
                 if (gesture.Drag(World, Time.DeltaTime))
                 {
-                    referee.CurrentlySelectedCap = gesture.SelectedCap;
-                    FollowSelectedCap();
+                    if (moves is not null && gesture.SelectedCap is { } held)
+                    {
+                        moves.Select(this, held);
+                    }
+                    else
+                    {
+                        referee.CurrentlySelectedCap = gesture.SelectedCap;
+                        FollowSelectedCap();
+                    }
                 }
                 KeepDragInView();
                 break;
@@ -119,7 +126,21 @@ public class ControllerPull : ControllerBase
             followTarget.CameraSpeed = FollowTarget.CameraSpeedNormal;
             followTarget.distance = NormalDistance;
         }
-        switch (gesture.Release(World, out var tapped, out var impulse))
+        var release = gesture.Release(World, out var tapped, out var impulse);
+        // In a network match the move goes to the lockstep, which plays it on both machines at the same step.
+        if (moves is not null)
+        {
+            if (release == PullRelease.Tap && tapped is not null)
+            {
+                moves.Select(this, tapped.gameObject);
+            }
+            else if (release == PullRelease.Shot && gesture.SelectedCap is { } shot)
+            {
+                moves.Shoot(this, shot, impulse);
+            }
+            return;
+        }
+        switch (release)
         {
             case PullRelease.Tap:
                 if (tapped is not null)

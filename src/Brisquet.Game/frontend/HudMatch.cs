@@ -134,6 +134,24 @@ public sealed class HudMatch : Behaviour
         SetText("SelectTeam/Selection 2/Name", againstComputer ? "Cpu" : "Player 2");
     }
 
+    /// <summary>
+    /// Shows a network match's kick-off with the two sides' flags; the match itself is started by the
+    /// lockstep. From the menu, the screens go the usual way (team choice, then the kick-off screen).
+    /// </summary>
+    public void BeginNetworkMatch(Sprite? flag1, Sprite? flag2)
+    {
+        hud.SetBool(HudStateMachine.Tutorial, false);
+        SetImage("PreMatch/Player 1/Flag", flag1);
+        SetImage("PreMatch/Player 2/Flag", flag2);
+        SetText("PreMatch/Player 1", flag1?.name ?? "");
+        SetText("PreMatch/Player 2", flag2?.name ?? "");
+        SetPitchFlag(NorthFlagTag, flag1);
+        SetPitchFlag(SouthFlagTag, flag2);
+        hud.SetTrigger(HudStateMachine.SelectTeam);
+        hud.SetTrigger(HudStateMachine.KickOff);
+        Ads.Instance.HideBottomBanner();
+    }
+
     public void OnClickKickOff()
     {
         var first = referee.teams[0];
@@ -200,10 +218,22 @@ public sealed class HudMatch : Behaviour
     /// <summary>Stops or restarts scaled time: the clock, the physics and the camera's easing.</summary>
     private void OnAnimationPause()
     {
+        // A network match runs on both machines at once: the pause screen shows, the match goes on.
+        if (NetMatch.IsOn(World))
+        {
+            return;
+        }
         Time.TimeScale = Time.TimeScale == 0f ? origTimeScale : 0f;
     }
 
-    private void OnPlayMatchAnimationState() => referee.ResumeMatchAfterGoal();
+    // In a network match the restarts come from the lockstep, at the same step on both machines.
+    private void OnPlayMatchAnimationState()
+    {
+        if (!NetMatch.IsOn(World))
+        {
+            referee.ResumeMatchAfterGoal();
+        }
+    }
 
     private void OnGoalAnimationEnd()
     {
@@ -219,7 +249,15 @@ public sealed class HudMatch : Behaviour
         }
     }
 
-    public void OnClickPlayerChange() => referee.ChangeCap();
+    public void OnClickPlayerChange()
+    {
+        if (World.GetService<NetMatch>() is { Ended: false } net)
+        {
+            World.GetService<NetLockstep>()?.RequestChangeCap(net);
+            return;
+        }
+        referee.ChangeCap();
+    }
 
     /// <summary>From the pause: the last shot again, from the broadcast camera.</summary>
     public void OnClickReplayShot()
@@ -396,14 +434,18 @@ public sealed class HudMatch : Behaviour
         privacyPage?.SetActive(activate);
     }
 
-    /// <summary>Nearby play needs a network game, which there is not; its buttons stay hidden.</summary>
+    /// <summary>The network panel's "Host a game": hosts on this machine and shows the join code.</summary>
     public void OnClickHostNearby()
     {
+        click?.Play();
+        GetComponentInChildren<NetworkMenu>(includeInactive: true)?.Host();
     }
 
-    /// <summary>Nearby play needs a network game, which there is not; its buttons stay hidden.</summary>
+    /// <summary>The network panel's "Join": calls the host at the typed address with the typed code.</summary>
     public void OnClickJoinNearby()
     {
+        click?.Play();
+        GetComponentInChildren<NetworkMenu>(includeInactive: true)?.Join();
     }
 
     // ---- helpers ----

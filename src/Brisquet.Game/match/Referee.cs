@@ -7,7 +7,7 @@ namespace Brisquet.Game;
 /// caps, goals and restarts. Only the active side's controller is enabled; every change is
 /// announced through the OnAction events.
 /// </summary>
-public sealed class Referee : Behaviour
+public sealed partial class Referee : Behaviour
 {
     public enum MatchState
     {

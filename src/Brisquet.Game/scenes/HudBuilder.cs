@@ -81,15 +81,11 @@ public static partial class HudBuilder
             .onClick.AddCall(hud, nameof(HudMatch.OnClickPlayerVsCpu));
         LeagueButtonBuilder.Build(m);
 
-        // Nearby play waits for network play; its buttons exist but stay hidden.
-        var host = UiBuilder.Button("HostNearby", m, UiBuilder.Centre, new Vector2(-100f, -170f), new Vector2(190f, 48f), "Host nearby", primary: false,
-            fontSize: HudStyle.SmallSize);
-        host.onClick.AddCall(hud, nameof(HudMatch.OnClickHostNearby));
-        host.gameObject.SetActive(false);
-        var join = UiBuilder.Button("JoinNearby", m, UiBuilder.Centre, new Vector2(100f, -170f), new Vector2(190f, 48f), "Join nearby", primary: false,
-            fontSize: HudStyle.SmallSize);
-        join.onClick.AddCall(hud, nameof(HudMatch.OnClickJoinNearby));
-        join.gameObject.SetActive(false);
+        // Network play: one entry in the menu, its panel over the menu.
+        var network = NetworkMenuBuilder.Build(m, hud);
+        UiBuilder.Button("NetworkGame", m, UiBuilder.Centre, new Vector2(0f, -232f), new Vector2(380f, 52f), "Network game", primary: false,
+                fontSize: HudStyle.BodySize)
+            .onClick.AddCall(network, nameof(NetworkMenu.Open));
 
         var link = new Vector2(220f, 50f);
         UiBuilder.Button("Invite", m, UiBuilder.Bottom, new Vector2(-240f, 36f), link, "Invite a friend", primary: false, fontSize: HudStyle.BodySize)
@@ -98,6 +94,8 @@ public static partial class HudBuilder
             .onClick.AddCall(hud, nameof(HudMatch.OnClickMoreGames));
         UiBuilder.Button("Privacy", m, UiBuilder.Bottom, new Vector2(240f, 36f), link, "Privacy", primary: false, fontSize: HudStyle.BodySize)
             .onClick.AddCall(hud, nameof(HudMatch.OnClickPrivacyPolicy), true);
+        // The network panel covers the whole menu, its links too.
+        network.transform.SetAsLastSibling();
     }
 
     private static void BuildTeams(Transform root, HudMatch hud, Animator animator, Art art, AudioClip? click)

@@ -12,8 +12,11 @@ public class SystemOrderTests
     {
         nameof(HouseAds), nameof(Physics), nameof(AnimationSystem), nameof(RenderRegistry), nameof(UiSystem),
         nameof(AudioPlayback), nameof(ToastOverlay), nameof(DebugLineBuffer), nameof(GLContext), nameof(RenderSettings),
-        nameof(ResourceRegistry), nameof(ShowcaseOverlay),
+        nameof(ResourceRegistry), nameof(ShowcaseOverlay), nameof(NetStatusOverlay),
     };
+
+    // The game's own systems, which follow the engine's.
+    private const int GameSystems = 2;
 
     private static string[] Order(World world) => world.Systems.Select(s => s.GetType().Name).ToArray();
 
@@ -35,6 +38,6 @@ public class SystemOrderTests
     public void ANewWorldHasEveryEngineSystemBeforeAnySceneLoads()
     {
         var world = new World();
-        Assert.Equal(Expected[..^1], Order(world));
+        Assert.Equal(Expected[..^GameSystems], Order(world));
     }
 }

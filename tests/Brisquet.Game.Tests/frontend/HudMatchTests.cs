@@ -352,14 +352,39 @@ public class HudMatchTests
     }
 
     [Fact]
-    public void NearbyPlayButtonsExistButStayHidden()
+    public void TheNetworkGameEntryOpensItsPanelAndJoinsByAddressAndCode()
     {
         var f = new GameFixture();
         f.SkipTutorial();
-        Assert.False(f.IsShown("HudMainMenu/HostNearby"));
-        Assert.False(f.IsShown("HudMainMenu/JoinNearby"));
+        Assert.True(f.IsShown("HudMainMenu/NetworkGame"));
+        Assert.False(f.IsShown("HudMainMenu/" + NetworkMenu.PanelName));
+        f.Click("HudMainMenu/NetworkGame");
+        Assert.True(f.IsShown("HudMainMenu/" + NetworkMenu.PanelName));
+        var panel = f.Hud_("HudMainMenu/" + NetworkMenu.PanelName).gameObject.GetComponent<NetworkMenu>()!;
+
+        // Without the window's network play the menu says so and starts nothing.
         f.Hud.OnClickHostNearby();
+        Assert.Contains("needs the game's window", panel.Status, StringComparison.Ordinal);
+
+        var begun = new List<NetSession>();
+        f.World.SetService(new NetworkPlay(begun.Add));
+        panel.Type("127.0.0.1:1");
+        panel.Erase();
+        panel.Type("9!");
+        panel.FocusCode();
+        panel.Type("a1d");
+        Assert.Equal("127.0.0.1:9", panel.Address);
+        Assert.Equal("AD", panel.Code);
         f.Hud.OnClickJoinNearby();
+        Assert.Empty(begun);
+        Assert.Contains("join code", panel.Status, StringComparison.Ordinal);
+        panel.Type("ce");
+        f.Hud.OnClickJoinNearby();
+        using var session = Assert.Single(begun);
+        Assert.False(session.IsHost);
+        Assert.Equal("ADCE", session.JoinCode);
+        f.Click("HudMainMenu/" + NetworkMenu.PanelName + "/Back");
+        Assert.False(f.IsShown("HudMainMenu/" + NetworkMenu.PanelName));
         Assert.Equal(HudMatch.MenuState, f.State);
     }
 }

@@ -1,0 +1,39 @@
+using System.Numerics;
+using Brisquet.Engine;
+
+namespace Brisquet.Game;
+
+/// <summary>Builds the main menu's "Network game" panel over the menu, hidden until its button opens it.</summary>
+public static class NetworkMenuBuilder
+{
+    public static NetworkMenu Build(Transform menu, HudMatch hud)
+    {
+        var panel = UiBuilder.Fill(NetworkMenu.PanelName, menu);
+        UiBuilder.Image(panel, HudStyle.Panel, catchesPointer: true);
+        var p = panel.transform;
+        var net = panel.gameObject.AddComponent<NetworkMenu>();
+
+        UiBuilder.Text("Title", p, UiBuilder.Centre, new Vector2(0f, 230f), new Vector2(900f, 60f), "Network game", HudStyle.HeadingSize, bold: true, HudStyle.Ink);
+        net.statusText = UiBuilder.Text("Status", p, UiBuilder.Centre, new Vector2(0f, 170f), new Vector2(1000f, 36f), "", HudStyle.BodySize, bold: false, HudStyle.InkMuted);
+
+        UiBuilder.Button("Host", p, UiBuilder.Centre, new Vector2(0f, 100f), new Vector2(380f, 64f), "Host a game", primary: true)
+            .onClick.AddCall(hud, nameof(HudMatch.OnClickHostNearby));
+
+        var address = UiBuilder.Button("Address", p, UiBuilder.Centre, new Vector2(-95f, 0f), new Vector2(360f, 52f), "", primary: false, fontSize: HudStyle.BodySize);
+        address.onClick.AddCall(net, nameof(NetworkMenu.FocusAddress));
+        net.addressText = address.transform.Find("Label")?.gameObject.GetComponent<Text>();
+        var code = UiBuilder.Button("Code", p, UiBuilder.Centre, new Vector2(175f, 0f), new Vector2(160f, 52f), "", primary: false, fontSize: HudStyle.BodySize);
+        code.onClick.AddCall(net, nameof(NetworkMenu.FocusCode));
+        net.codeText = code.transform.Find("Label")?.gameObject.GetComponent<Text>();
+
+        UiBuilder.Button("Join", p, UiBuilder.Centre, new Vector2(0f, -75f), new Vector2(380f, 64f), "Join", primary: true)
+            .onClick.AddCall(hud, nameof(HudMatch.OnClickJoinNearby));
+        UiBuilder.Button("Find", p, UiBuilder.Centre, new Vector2(0f, -150f), new Vector2(380f, 48f), "Find games on this network", primary: false, fontSize: HudStyle.BodySize)
+            .onClick.AddCall(net, nameof(NetworkMenu.Find));
+        net.foundText = UiBuilder.Text("Found", p, UiBuilder.Centre, new Vector2(0f, -200f), new Vector2(1000f, 32f), "", HudStyle.SmallSize, bold: false, HudStyle.InkMuted);
+        UiBuilder.Button("Back", p, UiBuilder.Bottom, new Vector2(0f, 40f), new Vector2(220f, 50f), "Back", primary: false, fontSize: HudStyle.BodySize)
+            .onClick.AddCall(net, nameof(NetworkMenu.Close));
+        panel.gameObject.SetActive(false);
+        return net;
+    }
+}
