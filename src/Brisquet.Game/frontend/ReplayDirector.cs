@@ -272,13 +272,11 @@ public sealed class ReplayDirector : Behaviour
 
     private void PlayResumed()
     {
-        // Play goes on whatever the screens did: nothing of a replay outlives the goal screen.
+        // Play goes on whatever the screens did (a network match restarts on the lockstep's step): a replay
+        // still showing ends now and hands the screen back, so the HUD never waits in a replay.
         if (IsPlaying)
         {
-            IsPlaying = false;
-            ShownFrame = -1;
-            World.DrawnPoses.Clear();
-            panel?.SetActive(false);
+            Finish();
         }
         goalPending = false;
         skipRequested = false;
