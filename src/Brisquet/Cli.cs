@@ -26,12 +26,20 @@ public sealed class Cli
 
     public NetworkVerb Join { get; }
 
+    /// <summary>`brisquet settings`: the player's settings file.</summary>
+    public SettingsVerb Settings { get; }
+
+    /// <summary>`brisquet desktop-files DIR`: the icon and the desktop entry of an installed game.</summary>
+    public DesktopFilesVerb DesktopFiles { get; }
+
     public Cli()
     {
         Play = new PlayVerb(Root);
         Simulate = new SimulateVerb(Root);
         Host = new NetworkVerb(Root, host: true);
         Join = new NetworkVerb(Root, host: false);
+        Settings = new SettingsVerb(Root);
+        DesktopFiles = new DesktopFilesVerb(Root);
     }
 
     /// <summary>Parses <paramref name="args"/> without running anything.</summary>

@@ -40,15 +40,17 @@ public static class Play
 
         // A screenshot is of N frames of 1/60 s each, the same picture on every machine; play takes the real clock.
         IFrameClock? clock = options.Screenshot is null ? null : new FixedClock();
-        // The quality: the command line's, else the settings file's, else High until a first-start probe decides.
+        // The quality: the command line's, else the player's, else the graphics file's, else High until a first-start probe decides.
         var graphics = GraphicsSettings.Load(GraphicsSettings.DefaultPath);
         foreach (var problem in graphics.Problems)
         {
             log.Warning($"graphics settings: {problem}");
         }
-        var quality = options.Quality ?? graphics.Quality ?? RenderQuality.High;
-        bool probe = options.Quality is null && graphics.Quality is null && options.Screenshot is null && options.Frames is null;
-        var windowOptions = new WindowOptions { AntiAliasing = quality == RenderQuality.High };
+        // The player's choice in the settings page comes before the probe's.
+        var chosen = PlayerSettings.For(world).ChosenQuality;
+        var quality = options.Quality ?? chosen ?? graphics.Quality ?? RenderQuality.High;
+        bool probe = options.Quality is null && chosen is null && graphics.Quality is null && options.Screenshot is null && options.Frames is null;
+        var windowOptions = new WindowOptions { Title = GameSettings.Title, Icon = GameIcon.ForWindow(), AntiAliasing = quality == RenderQuality.High };
         world.System<RenderSettings>().quality = quality;
         // Without a probe to run first, the first scene is built on another thread while the window opens
         // (which takes a good part of a second).

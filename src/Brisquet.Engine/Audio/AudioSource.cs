@@ -22,6 +22,9 @@ public sealed class AudioSource : Behaviour
     public bool loop;
     public bool playOnAwake;
 
+    /// <summary>Which of the mixer's volumes this source follows.</summary>
+    public AudioGroup group;
+
     /// <summary>0 to 1.</summary>
     public float volume
     {
@@ -152,7 +155,7 @@ public sealed class AudioSource : Behaviour
             voiceBackend.Pause(voice);
             voiceSounding = false;
         }
-        float v = volumeValue * MathUtil.Clamp01(mixer.MasterVolume);
+        float v = volumeValue * mixer.VolumeOf(group);
         if (v != voiceVolume)
         {
             voiceBackend.SetVolume(voice, v);

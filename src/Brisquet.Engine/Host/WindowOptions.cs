@@ -13,6 +13,9 @@ public sealed record WindowOptions
     /// <summary>0 runs as fast as the machine allows.</summary>
     public int TargetFrameRate { get; init; } = 60;
 
+    /// <summary>The window's icon, or null for the system's own.</summary>
+    public WindowIcon? Icon { get; init; }
+
     /// <summary>False keeps the game silent without touching the sound device.</summary>
     public bool Audio { get; init; } = true;
 }

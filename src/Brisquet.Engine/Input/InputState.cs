@@ -72,6 +72,7 @@ public sealed class InputState
     {
         typedCount = 0;
         Array.Copy(held, heldBefore, held.Length);
+        Array.Copy(padHeld, padHeldBefore, padHeld.Length);
         pointerHeldBefore = pointerHeld;
         ScrollDelta = 0;
         PointerCapturedByInterface = false;
@@ -99,18 +100,36 @@ public sealed class InputState
 
     public void ClearKeys() => Array.Clear(held);
 
-    // ---- gamepads ----
+    // ---- the gamepad (the first one connected) ----
 
-    private uint gamepadButtons;
-    private uint gamepadButtonsBefore;
+    private readonly bool[] padHeld = new bool[(int)PadButton.Count];
+    private readonly bool[] padHeldBefore = new bool[(int)PadButton.Count];
+    private readonly float[] padAxes = new float[(int)PadAxis.Count];
 
-    /// <summary>Some button of some gamepad went down this frame.</summary>
-    public bool AnyGamepadButtonDown => (gamepadButtons & ~gamepadButtonsBefore) != 0;
+    /// <summary>True while a gamepad is connected.</summary>
+    public bool GamepadConnected { get; private set; }
 
-    /// <summary>The gamepad buttons held now, one bit a button (all pads together); each sample moves the last one to "before".</summary>
-    public void SetGamepadButtons(uint heldMask)
+    public bool GetButton(PadButton b) => padHeld[(int)b];
+    public bool GetButtonDown(PadButton b) => padHeld[(int)b] && !padHeldBefore[(int)b];
+    public bool GetButtonUp(PadButton b) => !padHeld[(int)b] && padHeldBefore[(int)b];
+
+    /// <summary>A stick from −1 to 1 (+Y away from the player) or a trigger from 0 to 1; 0 with no pad.</summary>
+    public float GetPadAxis(PadAxis a) => padAxes[(int)a];
+
+    public Vector2 LeftStick => new(padAxes[(int)PadAxis.LeftX], padAxes[(int)PadAxis.LeftY]);
+    public Vector2 RightStick => new(padAxes[(int)PadAxis.RightX], padAxes[(int)PadAxis.RightY]);
+
+    public void SetGamepadConnected(bool connected)
     {
-        gamepadButtonsBefore = gamepadButtons;
-        gamepadButtons = heldMask;
+        GamepadConnected = connected;
+        if (!connected)
+        {
+            Array.Clear(padHeld);
+            Array.Clear(padAxes);
+        }
     }
+
+    public void SetButton(PadButton b, bool isHeld) => padHeld[(int)b] = isHeld;
+
+    public void SetPadAxis(PadAxis a, float value) => padAxes[(int)a] = value;
 }

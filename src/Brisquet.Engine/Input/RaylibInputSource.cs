@@ -82,28 +82,54 @@ public sealed class RaylibInputSource : IInputSource
             state.SetKey(key, held);
         }
         state.SetScroll(Raylib.GetMouseWheelMove());
-        state.SetGamepadButtons(GamepadButtons());
+        SampleGamepad(state);
     }
 
-    /// <summary>Every button held on the first four gamepads, one bit per button kind.</summary>
-    private static uint GamepadButtons()
+    // The first gamepad: buttons by position, sticks with +Y up, triggers from 0 (rest) to 1.
+    private static void SampleGamepad(InputState state)
     {
-        uint mask = 0;
-        for (int pad = 0; pad < 4; pad++)
+        const int pad = 0;
+        bool connected = Raylib.IsGamepadAvailable(pad);
+        state.SetGamepadConnected(connected);
+        if (!connected)
         {
-            if (!Raylib.IsGamepadAvailable(pad))
-            {
-                continue;
-            }
-            for (int b = (int)GamepadButton.LeftFaceUp; b <= (int)GamepadButton.RightThumb; b++)
-            {
-                if (Raylib.IsGamepadButtonDown(pad, (GamepadButton)b))
-                {
-                    mask |= 1u << b;
-                }
-            }
+            return;
         }
-        return mask;
+        for (int b = 1; b < padMap.Length; b++)
+        {
+            state.SetButton((PadButton)b, Raylib.IsGamepadButtonDown(pad, padMap[b]));
+        }
+        state.SetPadAxis(PadAxis.LeftX, Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX));
+        state.SetPadAxis(PadAxis.LeftY, -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
+        state.SetPadAxis(PadAxis.RightX, Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightX));
+        state.SetPadAxis(PadAxis.RightY, -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightY));
+        state.SetPadAxis(PadAxis.LeftTrigger, TriggerValue(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftTrigger)));
+        state.SetPadAxis(PadAxis.RightTrigger, TriggerValue(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightTrigger)));
+    }
+
+    // The window library reports a trigger from −1 (rest) to 1 (fully in).
+    private static float TriggerValue(float raw) => Math.Clamp((raw + 1f) * 0.5f, 0f, 1f);
+
+    private static readonly GamepadButton[] padMap = BuildPadMap();
+
+    private static GamepadButton[] BuildPadMap()
+    {
+        var m = new GamepadButton[(int)PadButton.Count];
+        m[(int)PadButton.A] = GamepadButton.RightFaceDown;
+        m[(int)PadButton.B] = GamepadButton.RightFaceRight;
+        m[(int)PadButton.X] = GamepadButton.RightFaceLeft;
+        m[(int)PadButton.Y] = GamepadButton.RightFaceUp;
+        m[(int)PadButton.LeftBumper] = GamepadButton.LeftTrigger1;
+        m[(int)PadButton.RightBumper] = GamepadButton.RightTrigger1;
+        m[(int)PadButton.Back] = GamepadButton.MiddleLeft;
+        m[(int)PadButton.Start] = GamepadButton.MiddleRight;
+        m[(int)PadButton.DPadUp] = GamepadButton.LeftFaceUp;
+        m[(int)PadButton.DPadDown] = GamepadButton.LeftFaceDown;
+        m[(int)PadButton.DPadLeft] = GamepadButton.LeftFaceLeft;
+        m[(int)PadButton.DPadRight] = GamepadButton.LeftFaceRight;
+        m[(int)PadButton.LeftStick] = GamepadButton.LeftThumb;
+        m[(int)PadButton.RightStick] = GamepadButton.RightThumb;
+        return m;
     }
 
     private static int IndexOf(int[] ids, int count, int id)
@@ -144,12 +170,19 @@ public sealed class RaylibInputSource : IInputSource
         m[(int)Key.PageDown] = KeyboardKey.PageDown;
         m[(int)Key.F1] = KeyboardKey.F1;
         m[(int)Key.F11] = KeyboardKey.F11;
-        m[(int)Key.A] = KeyboardKey.A;
-        m[(int)Key.C] = KeyboardKey.C;
-        m[(int)Key.D] = KeyboardKey.D;
-        m[(int)Key.P] = KeyboardKey.P;
-        m[(int)Key.S] = KeyboardKey.S;
-        m[(int)Key.W] = KeyboardKey.W;
+        m[(int)Key.Home] = KeyboardKey.Home;
+        m[(int)Key.End] = KeyboardKey.End;
+        m[(int)Key.Insert] = KeyboardKey.Insert;
+        m[(int)Key.Delete] = KeyboardKey.Delete;
+        // Letters and digits lie in the same order in both tables.
+        for (int i = 0; i < 26; i++)
+        {
+            m[(int)Key.A + i] = KeyboardKey.A + i;
+        }
+        for (int i = 0; i < 10; i++)
+        {
+            m[(int)Key.Digit0 + i] = KeyboardKey.Zero + i;
+        }
         return m;
     }
 }

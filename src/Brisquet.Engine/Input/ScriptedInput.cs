@@ -45,9 +45,47 @@ public sealed class ScriptedInput : IInputSource
         state.SetScroll(scroll);
         scroll = 0;
         state.SetTouches(touches);
-        state.SetGamepadButtons(GamepadButtons);
+        SampleGamepad(state);
     }
 
-    /// <summary>Gamepad buttons held, one bit each, as the next frames see them.</summary>
-    public uint GamepadButtons { get; set; }
+    // ---- the gamepad ----
+
+    private GamepadRecording? recording;
+    private int recordingFrame;
+
+    /// <summary>True to report a connected gamepad (set by <see cref="Play"/>).</summary>
+    public bool GamepadConnected { get; set; }
+
+    /// <summary>Frames of the recording still to play.</summary>
+    public int GamepadFramesLeft => recording is null ? 0 : Math.Max(0, recording.Count - recordingFrame);
+
+    /// <summary>Plays <paramref name="pad"/> from the next frame on, one recorded frame per frame; the pad counts as connected.</summary>
+    public void Play(GamepadRecording pad)
+    {
+        recording = pad;
+        recordingFrame = 0;
+        GamepadConnected = true;
+    }
+
+    private void SampleGamepad(InputState state)
+    {
+        state.SetGamepadConnected(GamepadConnected);
+        if (!GamepadConnected)
+        {
+            return;
+        }
+        var frame = recording is not null && recordingFrame < recording.Count
+            ? recording[recordingFrame++]
+            : GamepadFrame.Stick(Vector2.Zero);
+        state.SetPadAxis(PadAxis.LeftX, frame.LeftStick.X);
+        state.SetPadAxis(PadAxis.LeftY, frame.LeftStick.Y);
+        state.SetPadAxis(PadAxis.RightX, frame.RightStick.X);
+        state.SetPadAxis(PadAxis.RightY, frame.RightStick.Y);
+        state.SetPadAxis(PadAxis.LeftTrigger, frame.LeftTrigger);
+        state.SetPadAxis(PadAxis.RightTrigger, frame.RightTrigger);
+        for (int b = 1; b < (int)PadButton.Count; b++)
+        {
+            state.SetButton((PadButton)b, Array.IndexOf(frame.Held, (PadButton)b) >= 0);
+        }
+    }
 }

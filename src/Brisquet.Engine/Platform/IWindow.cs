@@ -15,6 +15,12 @@ public interface IWindow
 
     void ToggleFullscreen();
 
+    /// <summary>Windowed, borderless over the monitor, or fullscreen; setting it switches at once.</summary>
+    WindowMode Mode { get; set; }
+
+    /// <summary>Whether presenting waits for the display's refresh.</summary>
+    bool VSync { get; set; }
+
     /// <summary>Puts text on the system clipboard.</summary>
     void SetClipboardText(string text);
 

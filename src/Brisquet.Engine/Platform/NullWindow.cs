@@ -11,6 +11,8 @@ public sealed class NullWindow : IWindow
     public int FullscreenToggles { get; private set; }
     public int TargetFrameRate { get; set; } = 60;
     public bool AllowScreenSleep { get; set; } = true;
+    public WindowMode Mode { get; set; }
+    public bool VSync { get; set; } = true;
 
     public void Minimize() => IsMinimized = true;
     public void ToggleFullscreen() => FullscreenToggles++;

@@ -22,6 +22,9 @@ public sealed class FollowTarget : Behaviour
     /// <summary>Easing rate before play starts, after the end and while a drag pulls the camera back.</summary>
     public static readonly float CameraSpeedSlow = 1.0f;
 
+    /// <summary>Stick travel below which a gamepad's stick counts as centred.</summary>
+    public const float PadDeadZone = 0.2f;
+
     private static readonly float fovLo = 37f;
     private static readonly float fovHi = 50f;
 
@@ -33,6 +36,9 @@ public sealed class FollowTarget : Behaviour
 
     /// <summary>Length factor of the active side's camera offset, in world units.</summary>
     public float distance = 20f;
+
+    /// <summary>Scales the easing rate (the player's camera speed setting); 1 is the normal rate.</summary>
+    public float speedScale = 1f;
 
     private Vector3 cameraDirection;
     private Vector3 toPosition;
@@ -138,8 +144,14 @@ public sealed class FollowTarget : Behaviour
         bool plus = Input.GetKey(Key.KeypadPlus);
         bool minus = Input.GetKey(Key.KeypadMinus);
         float scroll = Input.GetAxis(InputState.ScrollWheelAxis);
+        // A gamepad's right stick zooms in when pushed away, out when pulled back.
+        float stick = Input.GetPadAxis(PadAxis.RightY);
+        if (MathF.Abs(stick) < PadDeadZone)
+        {
+            stick = 0f;
+        }
         bool pinch = Input.touchCount == 2;
-        if (!(plus || minus || scroll != 0f || pinch))
+        if (!(plus || minus || scroll != 0f || pinch || stick != 0f))
         {
             prevDoubleTouchMagnitude = null;
             return;
@@ -148,6 +160,10 @@ public sealed class FollowTarget : Behaviour
         {
             float change = keypadRate * Time.DeltaTime;
             Zoom += plus ? change : -change;
+        }
+        else if (stick != 0f)
+        {
+            Zoom += stick * keypadRate * Time.DeltaTime;
         }
         else if (scroll != 0f)
         {
@@ -195,7 +211,7 @@ public sealed class FollowTarget : Behaviour
         {
             return;
         }
-        float perStep = MathF.Min(CameraSpeed * step, 1f);
+        float perStep = MathF.Min(CameraSpeed * speedScale * step, 1f);
         float steps = Time.DeltaTime / step;
         float t = perStep >= 1f ? (steps > 0f ? 1f : 0f) : 1f - MathF.Pow(1f - perStep, steps);
         if (t <= 0f)

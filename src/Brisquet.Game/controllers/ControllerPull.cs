@@ -34,6 +34,7 @@ public class ControllerPull : ControllerBase
     public Material? lineMaterial;
 
     private readonly PullGesture gesture = new();
+    private readonly DeviceShot device = new();
     private FollowTarget? followTarget;
     private Action? teamChangedHandler;
     private Func<Transform, bool>? ownCap;
@@ -95,6 +96,26 @@ public class ControllerPull : ControllerBase
                 Release();
                 break;
         }
+        if (!gesture.DownWorldPos.HasValue)
+        {
+            DeviceStep();
+        }
+    }
+
+    /// <summary>The keyboard's and the gamepad's shot, while no pull is in progress.</summary>
+    public DeviceShot Device => device;
+
+    private void DeviceStep()
+    {
+        var settings = PlayerSettings.For(World);
+        if (!device.Step(World, Input, settings, referee, Time.DeltaTime, out var impulse))
+        {
+            return;
+        }
+        var cap = referee.CurrentlySelectedCap;
+        cap?.GetComponent<Rigidbody>()?.AddForce(impulse, ForceMode.Impulse);
+        FollowSelectedCap();
+        referee.CurrentlySelectedCapActivated();
     }
 
     // Only a cap of the side whose turn it is may be touched.
@@ -170,9 +191,17 @@ public class ControllerPull : ControllerBase
 
     protected override void OnRenderObject(Camera camera)
     {
+        if (!PlayerSettings.For(World).ShowAimArrow)
+        {
+            return;
+        }
         if (gesture.ShowsArrow)
         {
             Draw();
+        }
+        else if (device.Engaged && !gesture.DownWorldPos.HasValue && referee.CurrentlySelectedCap is { } cap)
+        {
+            DrawArrow(transform.localToWorldMatrix, AimArrow.From(cap.transform.position, device.Drag), lineMaterial, arrowMaterial);
         }
     }
 

@@ -39,6 +39,7 @@ public sealed class HudMatch : Behaviour
     private Image? indicatorImage;
     private GameObject? privacyPage;
     private ReplayDirector? replay;
+    private SettingsMenu? settingsMenu;
 
     // The in-play elements rewritten at each turn and goal, found once.
     private Text? score1, score2, swapName;
@@ -67,6 +68,7 @@ public sealed class HudMatch : Behaviour
         indicator = Child<RectTransform>(IndicatorPath);
         indicatorImage = Child<Image>(IndicatorPath);
         privacyPage = transform.Find(PrivacyPath)?.gameObject;
+        settingsMenu = Child<SettingsMenu>(SettingsMenu.PanelName);
         score1 = Child<Text>("Match/Info/Player 1");
         score2 = Child<Text>("Match/Info/Player 2");
         flag1 = Child<Image>("Match/Info/Player 1/Flag");
@@ -102,11 +104,22 @@ public sealed class HudMatch : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Escape))
+        // Escape and a gamepad's B go back one screen; the pause key and Start pause and resume play.
+        if (Input.GetKeyDown(Key.Escape) || Input.GetButtonDown(PadButton.B))
         {
             OnHardwareBackPressed();
         }
+        else if (settingsMenu is not { IsOpen: true } && PausePressed() && hud.GetCurrentStateName(0) is HudStateMachine.MatchState or HudStateMachine.PauseState)
+        {
+            hud.SetTrigger(HudStateMachine.Back);
+        }
         PlaceBallIndicator();
+    }
+
+    private bool PausePressed()
+    {
+        var settings = PlayerSettings.For(World);
+        return Input.GetKeyDown(settings.KeyFor(GameAction.Pause)) || Input.GetButtonDown(settings.ButtonFor(GameAction.Pause));
     }
 
     // ---- mode, teams and kick-off ----
@@ -125,11 +138,16 @@ public sealed class HudMatch : Behaviour
         second.izometricCameraOffset = againstComputer ? new Vector3(-1, 1, 0) : new Vector3(1, 1, 0);
         second.overviewCameraRotation = againstComputer ? new Vector3(90, 90, 0) : new Vector3(90, -90, 0);
 
-        // The old controller goes at the end of the frame; the new one plays from now on.
-        Destroy(second.gameObject.GetComponent<ControllerBase>());
-        second.playerController = againstComputer
-            ? second.gameObject.AddComponent<ControllerCPU>()
-            : second.gameObject.AddComponent<ControllerPull>();
+        // The old controller goes at the end of the frame; the new one plays from now on. A person plays
+        // in the control style of the settings.
+        if (againstComputer)
+        {
+            SideControls.Replace(World, second, second.gameObject.AddComponent<ControllerCPU>());
+        }
+        else
+        {
+            SideControls.GiveHuman(World, second, 1);
+        }
 
         SetText("SelectTeam/Selection 2/Name", againstComputer ? "Cpu" : "Player 2");
     }
@@ -201,7 +219,12 @@ public sealed class HudMatch : Behaviour
         {
             return;
         }
-        // An open privacy page is closed first, so reading it never sends the game away.
+        // An open settings or privacy page is closed first, so reading it never sends the game away.
+        if (settingsMenu is { IsOpen: true })
+        {
+            settingsMenu.Back();
+            return;
+        }
         if (privacyPage is { activeSelf: true })
         {
             OnClickPrivacyPolicy(false);
@@ -402,23 +425,53 @@ public sealed class HudMatch : Behaviour
 
     // ---- outside links ----
 
+    /// <summary>
+    /// Marks the game as rated and opens its page; a build with no address for it says so on screen,
+    /// opens nothing and leaves the flag as it was. The prompt moves on either way.
+    /// </summary>
     public void OnClickRate()
     {
-        UserData.Instance.SetKeyBool(UserData.KeyIsAlreadyRated, true);
-        hud.SetBool(HudStateMachine.IsAlreadyRated, true);
-        Utils.Instance.ExecuteAndroidIntent(GameSettings.Current.StoreRatingUri, "ACTION_VIEW");
+        if (GameSettings.Current.RateAddress is { } address)
+        {
+            UserData.Instance.SetKeyBool(UserData.KeyIsAlreadyRated, true);
+            hud.SetBool(HudStateMachine.IsAlreadyRated, true);
+            Utils.Instance.ExecuteAndroidIntent(address, "ACTION_VIEW");
+        }
+        else
+        {
+            SayNoLink();
+        }
         hud.SetTrigger(HudStateMachine.Next);
     }
 
     public void OnClickRateLater() => hud.SetTrigger(HudStateMachine.Next);
 
-    public void OnClickInvite() => Utils.Instance.ShareText(GameSettings.Title, GameSettings.Current.StorePageAddress);
+    public void OnClickInvite()
+    {
+        if (GameSettings.Current.InviteAddress is { } address)
+        {
+            Utils.Instance.ShareText(GameSettings.Title, address);
+        }
+        else
+        {
+            SayNoLink();
+        }
+    }
 
     public void OnClickMoreGames()
     {
         click?.Play();
-        PlatformServices.UrlLauncher(World).Open(new Uri(GameSettings.Current.DeveloperPageAddress));
+        if (GameSettings.Current.MoreGamesAddress is { } address && Uri.TryCreate(address, UriKind.Absolute, out var uri))
+        {
+            PlatformServices.UrlLauncher(World).Open(uri);
+        }
+        else
+        {
+            SayNoLink();
+        }
     }
+
+    private void SayNoLink() => World.System<ToastOverlay>().Show(GameSettings.NoLinkMessage, 3f);
 
     public void OnClickPrivacyPolicy(bool activate)
     {
@@ -432,6 +485,13 @@ public sealed class HudMatch : Behaviour
             Ads.Instance.ShowBottomBanner();
         }
         privacyPage?.SetActive(activate);
+    }
+
+    /// <summary>Opens the settings page over the menu or the pause.</summary>
+    public void OnClickSettings()
+    {
+        click?.Play();
+        settingsMenu?.Open();
     }
 
     /// <summary>The network panel's "Host a game": hosts on this machine and shows the join code.</summary>

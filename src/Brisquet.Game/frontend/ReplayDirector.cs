@@ -8,7 +8,7 @@ namespace Brisquet.Game;
 /// the last second at half speed, with the scorer's flag and the clock as it ran) and, from the pause, the
 /// last shot. Only drawing sees it: each frame it lists the recorded poses and a broadcast camera in
 /// <see cref="World.DrawnPoses"/>, and at the end it clears them, so the match itself never moves.
-/// A click, a gamepad button or the back key (through the HUD) ends it at once; either way it ends by
+/// A click, a gamepad button or the back key (Esc or the pad's B, through the HUD) ends it at once; either way it ends by
 /// setting the HUD's "ReplayEnd", which hands back to the screen it came from.
 /// </summary>
 public sealed class ReplayDirector : Behaviour
@@ -92,7 +92,7 @@ public sealed class ReplayDirector : Behaviour
 
     protected override void Update()
     {
-        bool skip = Input.RawPointerDown || Input.AnyGamepadButtonDown;
+        bool skip = Input.RawPointerDown || PadButtonDown();
         if (!IsPlaying)
         {
             if (skip && goalPending)
@@ -280,6 +280,19 @@ public sealed class ReplayDirector : Behaviour
         }
         goalPending = false;
         skipRequested = false;
+    }
+
+    /// <summary>A gamepad button went down this frame; B is left to the HUD, which takes it as the back key.</summary>
+    private bool PadButtonDown()
+    {
+        for (int b = 1; b < (int)PadButton.Count; b++)
+        {
+            if (b != (int)PadButton.B && Input.GetButtonDown((PadButton)b))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private T? Child<T>(string path) where T : class => transform.Find(path)?.gameObject.GetComponent<T>();

@@ -11,10 +11,12 @@ public static class GameScenes
     /// <summary>Adds the game's systems after the engine's, puts the asset kit into the resources and registers the scenes.</summary>
     public static void RegisterAll(World world)
     {
-        // The game's systems, after the engine's: the titles of the flag walls, drawn only while the showcase is loaded,
+        // The game's systems, after the engine's: the titles of the flag walls, drawn only while the showcase is loaded.
         world.AddSystem(new ShowcaseOverlay());
         // The network game's word over everything, while a network session runs in this world.
         world.AddSystem(new NetStatusOverlay());
+        // The player's settings applied to the world at once, whenever they change.
+        world.AddSystem(new SettingsSystem());
         GameAssets.Register(world);
         world.Scenes.Register("Empty", EmptyScene.Build);
         world.Scenes.Register(MatchPushScene.Name, MatchPushScene.Build);

@@ -17,8 +17,8 @@ public static partial class HudBuilder
         var info = UiBuilder.Rect("Info", m, UiBuilder.Top, new Vector2(0f, -12f), new Vector2(640f, 84f));
         UiBuilder.Image(info, HudStyle.Panel);
         var i = info.transform;
-        UiBuilder.Image("Plate 1", i, new Vector2(0f, 0.5f), new Vector2(0f, 0f), new Vector2(8f, 84f), HudStyle.Side1);
-        UiBuilder.Image("Plate 2", i, new Vector2(1f, 0.5f), new Vector2(0f, 0f), new Vector2(8f, 84f), HudStyle.Side2);
+        Tint(UiBuilder.Image("Plate 1", i, new Vector2(0f, 0.5f), new Vector2(0f, 0f), new Vector2(8f, 84f), HudStyle.Side1), 0);
+        Tint(UiBuilder.Image("Plate 2", i, new Vector2(1f, 0.5f), new Vector2(0f, 0f), new Vector2(8f, 84f), HudStyle.Side2), 1);
         ScoreSide(i, "Player 1", -1f, HudStyle.Side1, art.Disc, art.TriangleUp);
         ScoreSide(i, "Player 2", 1f, HudStyle.Side2, art.Diamond, art.TriangleUp);
         var time = UiBuilder.Rect("TimePlate", i, UiBuilder.Centre, Vector2.Zero, new Vector2(150f, 54f));
@@ -44,7 +44,7 @@ public static partial class HudBuilder
             HudStyle.ScoreSize, bold: true, HudStyle.Ink);
         var s = score.transform;
         UiBuilder.Image("Flag", s, UiBuilder.Centre, new Vector2(side * 106f, 0f), InfoFlagSize, Color.White);
-        UiBuilder.Image("Mark", s, UiBuilder.Centre, new Vector2(side * 166f, 0f), new Vector2(22f, 22f), color, mark);
+        Tint(UiBuilder.Image("Mark", s, UiBuilder.Centre, new Vector2(side * 166f, 0f), new Vector2(22f, 22f), color, mark), side < 0 ? 0 : 1);
 
         var active = UiBuilder.Rect("Active", s, UiBuilder.Centre, new Vector2(side * 106f, -66f), new Vector2(130f, 44f));
         var a = active.transform;
@@ -55,6 +55,9 @@ public static partial class HudBuilder
             HudStyle.InkDark);
         active.gameObject.SetActive(false);
     }
+
+    /// <summary>Keeps a graphic in its side's colour, following the safe-colours setting.</summary>
+    private static void Tint(Graphic graphic, int side) => graphic.gameObject.AddComponent<SideTint>().side = side;
 
     private static void BuildBallIndicator(Transform root, Art art)
     {
@@ -88,7 +91,7 @@ public static partial class HudBuilder
             HudStyle.InkDark);
     }
 
-    private static void BuildPaused(Transform root, Animator animator, HudMatch hud)
+    private static void BuildPaused(Transform root, HudMatch hud, Animator animator)
     {
         var paused = UiBuilder.Screen(HudStateMachine.PausePanel, root);
         UiBuilder.Image(UiBuilder.Fill("Veil", paused.transform), HudStyle.Veil, catchesPointer: true);
@@ -97,11 +100,12 @@ public static partial class HudBuilder
             HudStyle.Ink);
         UiBuilder.Button("Resume", p, UiBuilder.Centre, new Vector2(0f, -20f), new Vector2(300f, 66f), "Resume", primary: true)
             .onClick.AddCall(animator, nameof(Animator.SetTrigger), HudStateMachine.Back);
-        UiBuilder.Text("Help", p, UiBuilder.Centre, new Vector2(0f, -90f), new Vector2(600f, 30f), "Esc resumes too", HudStyle.SmallSize, bold: false,
-            HudStyle.InkMuted);
-        UiBuilder.Button("ReplayShot", p, UiBuilder.Centre, new Vector2(0f, -160f), new Vector2(300f, 56f), "Replay last shot", primary: false,
-                fontSize: HudStyle.BodySize)
+        UiBuilder.Button("ReplayShot", p, UiBuilder.Centre, new Vector2(0f, -98f), new Vector2(300f, 58f), "Replay last shot", primary: false)
             .onClick.AddCall(hud, nameof(HudMatch.OnClickReplayShot));
+        UiBuilder.Button("Settings", p, UiBuilder.Centre, new Vector2(0f, -168f), new Vector2(300f, 58f), "Settings", primary: false)
+            .onClick.AddCall(hud, nameof(HudMatch.OnClickSettings));
+        UiBuilder.Text("Help", p, UiBuilder.Centre, new Vector2(0f, -234f), new Vector2(600f, 30f), "Esc resumes too", HudStyle.SmallSize, bold: false,
+            HudStyle.InkMuted);
     }
 
     /// <summary>

@@ -55,8 +55,11 @@ public static partial class HudBuilder
         BuildTeams(t, hud, animator, art, clickClip);
         BuildMenu(t, hud);
         BuildTutorial(t, animator, practice);
-        BuildPaused(t, animator, hud);
+        BuildPaused(t, hud, animator);
         BuildPrivacy(t, hud);
+        SettingsMenuBuilder.Build(t);
+        // Menus by gamepad; in play the pad shoots, so the in-play screen's buttons are left out.
+        root.AddComponent<PadNavigator>().ignoredPanels.Add(HudStateMachine.MatchPanel);
         return root;
     }
 
@@ -88,12 +91,14 @@ public static partial class HudBuilder
             .onClick.AddCall(network, nameof(NetworkMenu.Open));
 
         var link = new Vector2(220f, 50f);
-        UiBuilder.Button("Invite", m, UiBuilder.Bottom, new Vector2(-240f, 36f), link, "Invite a friend", primary: false, fontSize: HudStyle.BodySize)
+        UiBuilder.Button("Invite", m, UiBuilder.Bottom, new Vector2(-360f, 36f), link, "Invite a friend", primary: false, fontSize: HudStyle.BodySize)
             .onClick.AddCall(hud, nameof(HudMatch.OnClickInvite));
-        UiBuilder.Button("MoreGames", m, UiBuilder.Bottom, new Vector2(0f, 36f), link, "More games", primary: false, fontSize: HudStyle.BodySize)
+        UiBuilder.Button("MoreGames", m, UiBuilder.Bottom, new Vector2(-120f, 36f), link, "More games", primary: false, fontSize: HudStyle.BodySize)
             .onClick.AddCall(hud, nameof(HudMatch.OnClickMoreGames));
-        UiBuilder.Button("Privacy", m, UiBuilder.Bottom, new Vector2(240f, 36f), link, "Privacy", primary: false, fontSize: HudStyle.BodySize)
+        UiBuilder.Button("Privacy", m, UiBuilder.Bottom, new Vector2(120f, 36f), link, "Privacy", primary: false, fontSize: HudStyle.BodySize)
             .onClick.AddCall(hud, nameof(HudMatch.OnClickPrivacyPolicy), true);
+        UiBuilder.Button("Settings", m, UiBuilder.Bottom, new Vector2(360f, 36f), link, "Settings", primary: false, fontSize: HudStyle.BodySize)
+            .onClick.AddCall(hud, nameof(HudMatch.OnClickSettings));
         // The network panel covers the whole menu, its links too.
         network.transform.SetAsLastSibling();
     }

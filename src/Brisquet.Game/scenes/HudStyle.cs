@@ -33,8 +33,8 @@ internal static class HudStyle
     public static readonly Color OverMatch = new(0.10f, 0.14f, 0.24f, 1f);
 
     /// <summary>The first side's colour (blue) and the second's (orange).</summary>
-    public static readonly Color Side1 = Color.FromHex(0x3B82F6);
-    public static readonly Color Side2 = Color.FromHex(0xF59E0B);
+    public static readonly Color Side1 = SidePalette.Side1;
+    public static readonly Color Side2 = SidePalette.Side2;
 
     /// <summary>The asset kit's sans-serif family, in its two weights.</summary>
     public static Font Regular => AssetKit.Shared.RegularFont;

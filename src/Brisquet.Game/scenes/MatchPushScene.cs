@@ -17,17 +17,22 @@ public static class MatchPushScene
     {
         MatchScene.Build(world);
         var first = MatchLookup.FindReferee(world).teams[0];
+        if (first.playerController is ControllerPush)
+        {
+            return;
+        }
         if (first.playerController is { } pull)
         {
             world.DestroyImmediate(pull);
         }
-        first.playerController = BuildPusher(world);
+        first.playerController = BuildPusher(world, PusherName);
     }
 
-    private static ControllerPush BuildPusher(World world)
+    /// <summary>A pusher of its own, named <paramref name="name"/>, waiting beside the pitch, with its push controller.</summary>
+    public static ControllerPush BuildPusher(World world, string name)
     {
         // Rays pass through it, so that the finger's rays reach the pitch and the caps beneath.
-        var go = new GameObject(PusherName, world) { layer = Layers.IgnoreRaycast };
+        var go = new GameObject(name, world) { layer = Layers.IgnoreRaycast };
         // Waiting beside the pitch until the first press.
         go.transform.position = new Vector3(0f, 0.05f, -MatchScene.PitchHalfWidth - 2f);
         var body = go.AddComponent<Rigidbody>();

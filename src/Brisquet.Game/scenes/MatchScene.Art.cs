@@ -6,8 +6,8 @@ namespace Brisquet.Game;
 // The look and sound of the match scene: meshes, materials, sprites and clips from the asset kit.
 public static partial class MatchScene
 {
-    public static readonly Color FirstTeamColor = new(0.93f, 0.76f, 0.18f);
-    public static readonly Color SecondTeamColor = new(0.13f, 0.2f, 0.45f);
+    public static readonly Color FirstTeamColor = SidePalette.Cap1;
+    public static readonly Color SecondTeamColor = SidePalette.Cap2;
     private static readonly Color SelectionColor = new(1f, 0.92f, 0.3f, 0.9f);
     private static readonly Color GroundColor = new(0.2f, 0.42f, 0.2f);
     private static readonly Color PostColor = new(0.97f, 0.97f, 0.97f);

@@ -43,8 +43,8 @@ public static partial class MatchScene
         surface.size = new Vector3(2f * PitchHalfLength, 1f, 2f * PitchHalfWidth);
         surface.friction = PitchFriction;
         Render(field, MeshKit.Plane(PitchImageHalfLength, PitchImageHalfWidth), Asset<Material>(world, AssetPaths.PitchMaterial)).castShadows = false;
-        Sound(Child(Referee.CrowdGoalChild, field.transform, Vector3.Zero), world, AssetPaths.CrowdGoal);
-        Sound(Child(GoalPost.CrowdNearMissChild, field.transform, Vector3.Zero), world, AssetPaths.CrowdNearMiss);
+        Sound(Child(Referee.CrowdGoalChild, field.transform, Vector3.Zero), world, AssetPaths.CrowdGoal).group = AudioGroup.Ambience;
+        Sound(Child(GoalPost.CrowdNearMissChild, field.transform, Vector3.Zero), world, AssetPaths.CrowdNearMiss).group = AudioGroup.Ambience;
 
         // The ground around it, a little lower so that the two surfaces never touch a body together.
         var ground = new GameObject("Ground", world);

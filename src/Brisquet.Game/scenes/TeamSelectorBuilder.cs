@@ -35,7 +35,8 @@ internal static class TeamSelectorBuilder
         var teams = root.gameObject.AddComponent<WorldTeams>();
 
         // The side: its mark (a shape, not only a colour) and its name.
-        UiBuilder.Image(UiBuilder.Rect("Mark", root.transform, UiBuilder.TopLeft, new Vector2(30f, -20f), new Vector2(28f, 28f)), sideColor, sideMark);
+        UiBuilder.Image(UiBuilder.Rect("Mark", root.transform, UiBuilder.TopLeft, new Vector2(30f, -20f), new Vector2(28f, 28f)), sideColor, sideMark)
+            .gameObject.AddComponent<SideTint>().side = sideColor == HudStyle.Side1 ? 0 : 1;
         UiBuilder.Text(UiBuilder.Rect("Name", root.transform, UiBuilder.TopLeft, new Vector2(72f, -12f), new Vector2(400f, 44f)),
             sideName, HudStyle.HeadingSize - 10, bold: true, sideColor, TextAlign.MiddleLeft);
 

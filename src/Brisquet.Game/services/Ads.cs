@@ -68,9 +68,25 @@ public sealed class Ads : Behaviour
         return true;
     }
 
+    /// <summary>True when the player switched adverts off in the settings: no banner and no interstitial shows.</summary>
+    public bool OffByPlayer => PlayerSettings.For(World).AdvertsOff;
+
+    /// <summary>Takes down the banner and any interstitial on screen (the player switched adverts off).</summary>
+    public static void HideAll(World world)
+    {
+        if (world.GetService<Ads>() is { } service && EngineObject.Exists(service))
+        {
+            foreach (var adapter in service.ads)
+            {
+                adapter.HideBanner();
+            }
+        }
+        world.System<HouseAds>().CloseInterstitial();
+    }
+
     public void ShowBottomBanner()
     {
-        if (!adsEnabled || IsBannerVisible || ads.Length == 0)
+        if (!adsEnabled || OffByPlayer || IsBannerVisible || ads.Length == 0)
         {
             return;
         }
@@ -100,7 +116,7 @@ public sealed class Ads : Behaviour
 
     public void ShowInterstitial()
     {
-        if (!adsEnabled || ads.Length == 0)
+        if (!adsEnabled || OffByPlayer || ads.Length == 0)
         {
             return;
         }

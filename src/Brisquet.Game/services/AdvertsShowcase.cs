@@ -27,7 +27,14 @@ public sealed class AdvertsShowcase : Behaviour
         if (!shared && clock >= shareAt)
         {
             shared = true;
-            Utils.Instance.ShareText(GameSettings.Title, GameSettings.Current.StorePageAddress);
+            if (GameSettings.Current.InviteAddress is { } address)
+            {
+                Utils.Instance.ShareText(GameSettings.Title, address);
+            }
+            else
+            {
+                World.System<ToastOverlay>().Show(GameSettings.NoLinkMessage, 3f);
+            }
         }
         if (!shown && clock >= interstitialAt)
         {

@@ -36,14 +36,26 @@ public sealed partial class GameSettings
     /// <summary>When set every house advert fails to load, as with no network.</summary>
     public bool AdLoadFails { get; private set; }
 
-    /// <summary>The app's identifier on the store.</summary>
+    /// <summary>
+    /// The game's own web page (http or https), where "Rate it", "More games" and the invite point on the
+    /// desktop; empty for a build that has none, and then those buttons say so and open nothing.
+    /// </summary>
+    public string Homepage { get; private set; } = "";
+
+    /// <summary>The app's identifier on the store, for a build with a store listing.</summary>
     public string StorePackageId { get; private set; } = "com.brisquet.game";
 
-    /// <summary>The store's web host.</summary>
-    public string StoreHost { get; private set; } = "play.google.com";
+    /// <summary>The store's address scheme for a listing ("market" on the phone).</summary>
+    public string StoreScheme { get; private set; } = "market";
 
-    /// <summary>The maker's developer number on the store.</summary>
-    public string StoreDeveloperId { get; private set; } = "6170938143021507315";
+    /// <summary>The store's web host; empty for a build without a store listing.</summary>
+    public string StoreHost { get; private set; } = "";
+
+    /// <summary>The maker's developer number on the store; empty for a build without one.</summary>
+    public string StoreDeveloperId { get; private set; } = "";
+
+    /// <summary>What the link buttons say when the build has no address for them.</summary>
+    public const string NoLinkMessage = "No link set for this build";
 
     /// <summary>The password of the preference store (at least 12 characters); never logged.</summary>
     internal string PreferencesPassword { get; private set; } = "Br1squ3tC4ps";
@@ -55,7 +67,18 @@ public sealed partial class GameSettings
     public IReadOnlyList<string> Problems => problems;
 
     /// <summary>The store address of the app's own listing, for rating it.</summary>
-    public string StoreRatingUri => $"market://details?id={StorePackageId}";
+    public string StoreRatingUri => $"{StoreScheme}://details?id={StorePackageId}";
+
+    private bool HasStore => StoreHost.Length > 0 && StorePackageId.Length > 0;
+
+    /// <summary>Where "Rate it" goes: the homepage, else the store listing of a build that has one, else nowhere (null).</summary>
+    public string? RateAddress => Homepage.Length > 0 ? Homepage : HasStore ? StoreRatingUri : null;
+
+    /// <summary>The address an invite shares: the homepage, else the store page, else none (null).</summary>
+    public string? InviteAddress => Homepage.Length > 0 ? Homepage : HasStore ? StorePageAddress : null;
+
+    /// <summary>Where "More games" goes: the homepage, else the maker's store page, else nowhere (null).</summary>
+    public string? MoreGamesAddress => Homepage.Length > 0 ? Homepage : StoreHost.Length > 0 && StoreDeveloperId.Length > 0 ? DeveloperPageAddress : null;
 
     /// <summary>The web address of the app's store page.</summary>
     public string StorePageAddress => $"https://{StoreHost}/store/apps/details?id={StorePackageId}";
@@ -70,7 +93,9 @@ public sealed partial class GameSettings
         s.AdAppId = s.Take(environment, "BRISQUET_AD_APP_ID", s.AdAppId, IsIdentifier);
         s.AdBannerUnit = s.Take(environment, "BRISQUET_AD_BANNER_UNIT", s.AdBannerUnit, IsIdentifier);
         s.AdInterstitialUnit = s.Take(environment, "BRISQUET_AD_INTERSTITIAL_UNIT", s.AdInterstitialUnit, IsIdentifier);
+        s.Homepage = s.Take(environment, "BRISQUET_HOMEPAGE", s.Homepage, IsWebAddress);
         s.StorePackageId = s.Take(environment, "BRISQUET_STORE_PACKAGE", s.StorePackageId, v => PackagePattern().IsMatch(v));
+        s.StoreScheme = s.Take(environment, "BRISQUET_STORE_SCHEME", s.StoreScheme, v => v.Length <= 20 && char.IsAsciiLetterLower(v[0]) && v.All(char.IsAsciiLetterLower));
         s.StoreHost = s.Take(environment, "BRISQUET_STORE_HOST", s.StoreHost, v => Uri.CheckHostName(v) == UriHostNameType.Dns);
         s.StoreDeveloperId = s.Take(environment, "BRISQUET_STORE_DEVELOPER", s.StoreDeveloperId, v => v.Length <= 25 && v.All(char.IsAsciiDigit));
         s.PreferencesPassword = s.Take(environment, "BRISQUET_PREFERENCES_PASSWORD", s.PreferencesPassword, v => v.Length >= 12, secret: true);
@@ -99,11 +124,14 @@ public sealed partial class GameSettings
         return fallback;
     }
 
+    private static bool IsWebAddress(string v) =>
+        v.Length <= 500 && Uri.TryCreate(v, UriKind.Absolute, out var u) && (u.Scheme == Uri.UriSchemeHttps || u.Scheme == Uri.UriSchemeHttp) && u.Host.Length > 0;
+
     private static bool IsIdentifier(string v) => v.Length <= 200 && v.All(c => c > ' ' && c < 127);
 
     [GeneratedRegex("^[A-Za-z][A-Za-z0-9_]*(\\.[A-Za-z][A-Za-z0-9_]*)+$")]
     private static partial Regex PackagePattern();
 
     public override string ToString() =>
-        $"adverts {AdAppId} ({AdBannerUnit}, {AdInterstitialUnit}), store {StoreHost} {StorePackageId} {StoreDeveloperId}, next scene {NextScene}";
+        $"adverts {AdAppId} ({AdBannerUnit}, {AdInterstitialUnit}), homepage '{Homepage}', store '{StoreHost}' {StorePackageId} '{StoreDeveloperId}', next scene {NextScene}";
 }

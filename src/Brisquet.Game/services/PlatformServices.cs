@@ -22,6 +22,7 @@ public static class PlatformServices
         // The key is derived on another thread while the window opens; the first read waits for it.
         string password = settings.PreferencesPassword;
         world.SetService<IPreferenceStore>(new DeferredPreferenceStore(log => new EncryptedPreferenceStore(file, password, log), world.Log));
+        world.SetService(new PlayerSettings(Path.Combine(UserFolders.Config, PlayerSettings.FileName), world.Log));
         var ads = world.System<HouseAds>();
         ads.loadDelay = settings.AdLoadDelay;
         ads.failLoads = settings.AdLoadFails;

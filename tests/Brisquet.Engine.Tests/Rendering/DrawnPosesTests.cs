@@ -98,18 +98,4 @@ public class DrawnPosesTests
         Assert.False(shown.DrawnPoses.Active);
         Assert.Equal(0, shown.DrawnPoses.Count);
     }
-
-    [Fact]
-    public void AGamepadButtonGoesDownOnlyInTheFrameItIsPressed()
-    {
-        var t = new TestWorld();
-        var seen = new List<bool>();
-        foreach (uint held in new uint[] { 0, 1u << 3, 1u << 3, (1u << 3) | (1u << 9), 0, 1u << 9 })
-        {
-            t.Input.GamepadButtons = held;
-            t.Host.Step();
-            seen.Add(t.World.Input.AnyGamepadButtonDown);
-        }
-        Assert.Equal(new[] { false, true, false, true, false, true }, seen);
-    }
 }

@@ -12,11 +12,11 @@ public class SystemOrderTests
     {
         nameof(HouseAds), nameof(Physics), nameof(AnimationSystem), nameof(RenderRegistry), nameof(UiSystem),
         nameof(AudioPlayback), nameof(ToastOverlay), nameof(DebugLineBuffer), nameof(GLContext), nameof(RenderSettings),
-        nameof(ResourceRegistry), nameof(ShowcaseOverlay), nameof(NetStatusOverlay),
+        nameof(ResourceRegistry), nameof(ShowcaseOverlay), nameof(NetStatusOverlay), nameof(SettingsSystem),
     };
 
     // The game's own systems, which follow the engine's.
-    private const int GameSystems = 2;
+    private const int GameSystems = 3;
 
     private static string[] Order(World world) => world.Systems.Select(s => s.GetType().Name).ToArray();
 

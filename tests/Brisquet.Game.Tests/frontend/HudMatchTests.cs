@@ -278,7 +278,7 @@ public class HudMatchTests
     [Fact]
     public void RatingStoresTheFlagOpensTheStoreAndMovesOn()
     {
-        var f = new GameFixture();
+        var f = new GameFixture(beforeLoad: WithStoreListing);
         f.SkipTutorial();
         f.HudAnimator.Play(HudStateMachine.RateState, 0);
         f.Host.Step();
@@ -338,7 +338,7 @@ public class HudMatchTests
     [Fact]
     public void InviteAndMoreGamesGoToTheStore()
     {
-        var f = new GameFixture();
+        var f = new GameFixture(beforeLoad: WithStoreListing);
         f.SkipTutorial();
         f.Click("HudMainMenu/Invite");
         var share = Assert.Single(f.Activity.Started);
@@ -350,6 +350,14 @@ public class HudMatchTests
         f.Click("HudMainMenu/MoreGames");
         Assert.Equal(new Uri(GameSettings.Current.DeveloperPageAddress), Assert.Single(f.Browser.Opened));
     }
+
+    // A build with a store listing of its own: the store's host and the maker's number are settings of the build.
+    private static void WithStoreListing(World w) => w.SetService(GameSettings.FromEnvironment(n => n switch
+    {
+        "BRISQUET_STORE_HOST" => "store.example.org",
+        "BRISQUET_STORE_DEVELOPER" => "42",
+        _ => null,
+    }));
 
     [Fact]
     public void TheNetworkGameEntryOpensItsPanelAndJoinsByAddressAndCode()

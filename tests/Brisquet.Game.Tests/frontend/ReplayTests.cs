@@ -90,6 +90,7 @@ public class ReplayTests
         Click,
         Escape,
         Gamepad,
+        GamepadBack,
     }
 
     /// <summary>Where the match stands a moment after play resumed from the goal.</summary>
@@ -121,9 +122,12 @@ public class ReplayTests
                 m.Game.PressKey(Key.Escape);
                 break;
             case Ending.Gamepad:
-                m.Game.Input.GamepadButtons = 1u << 7;
-                m.Game.Host.Step();
-                m.Game.Input.GamepadButtons = 0;
+                m.Game.Input.Play(new GamepadRecording().Buttons(1, PadButton.A).Rest(1));
+                m.Game.Host.Run(2);
+                break;
+            case Ending.GamepadBack:
+                m.Game.Input.Play(new GamepadRecording().Buttons(1, PadButton.B).Rest(1));
+                m.Game.Host.Run(2);
                 break;
         }
         if (ending != Ending.Watched)
@@ -145,6 +149,7 @@ public class ReplayTests
     [InlineData(Ending.Click)]
     [InlineData(Ending.Escape)]
     [InlineData(Ending.Gamepad)]
+    [InlineData(Ending.GamepadBack)]
     public void SkippingTheReplayLandsWhereWatchingItToTheEndDoes(Ending skip)
     {
         var watched = PlayGoal(Ending.Watched);

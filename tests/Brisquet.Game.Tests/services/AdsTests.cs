@@ -304,6 +304,7 @@ public sealed class AdsTests
     [Fact]
     public void ShowcaseRunsTheBannerTheShareAndTheInterstitialInTurn()
     {
+        sw.World.SetService(GameSettings.FromEnvironment(n => n == "BRISQUET_HOMEPAGE" ? "https://brisquet.example.org/" : null));
         GameScenes.RegisterAll(sw.World);
         sw.World.Scenes.LoadNow(AdvertsScene.Name);
         sw.Host.RunSeconds(1.5f);

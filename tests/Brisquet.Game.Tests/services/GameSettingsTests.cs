@@ -6,12 +6,15 @@ public sealed class GameSettingsTests
         GameSettings.FromEnvironment(name => variables.FirstOrDefault(v => v.Name == name).Value);
 
     [Fact]
-    public void DefaultsGiveTheStoreAddressesAndATwelveCharacterPassword()
+    public void DefaultsGiveTheStoreAddressesOfAListingOnlyWhenAHostIsSetAndATwelveCharacterPassword()
     {
         var s = From();
         Assert.Equal("market://details?id=com.brisquet.game", s.StoreRatingUri);
-        Assert.Equal("https://play.google.com/store/apps/details?id=com.brisquet.game", s.StorePageAddress);
-        Assert.Equal($"https://play.google.com/store/apps/dev?id={s.StoreDeveloperId}", s.DeveloperPageAddress);
+        Assert.Null(s.InviteAddress);
+        var listed = From(("BRISQUET_STORE_HOST", "store.example.org"), ("BRISQUET_STORE_DEVELOPER", "42"));
+        Assert.Equal("https://store.example.org/store/apps/details?id=com.brisquet.game", listed.InviteAddress);
+        Assert.Equal("https://store.example.org/store/apps/dev?id=42", listed.MoreGamesAddress);
+        Assert.Equal("market://details?id=com.brisquet.game", listed.RateAddress);
         Assert.Equal(12, s.PreferencesPassword.Length);
         Assert.Empty(s.Problems);
         Assert.DoesNotContain(s.PreferencesPassword, s.ToString());

@@ -208,6 +208,8 @@ public sealed class UtilsTests
         var desktop = new ServiceWorld();
         var window = new NullWindow();
         desktop.World.Window = window;
+        // A build with a store listing: its web host is a setting of the build.
+        desktop.World.SetService(GameSettings.FromEnvironment(n => n == "BRISQUET_STORE_HOST" ? "store.example.org" : null));
         var settings = GameSettings.Current;
         var u = Utils.Instance;
 

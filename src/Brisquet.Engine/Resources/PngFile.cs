@@ -1,0 +1,89 @@
+using System.Buffers.Binary;
+using System.IO.Compression;
+
+namespace Brisquet.Engine;
+
+/// <summary>Writes 8-bit RGBA pixels (rows from the top) as a PNG file: one IDAT chunk, no filtering, zlib-compressed.</summary>
+public static class PngFile
+{
+    private static readonly byte[] Signature = { 137, 80, 78, 71, 13, 10, 26, 10 };
+    private static readonly uint[] CrcTable = MakeCrcTable();
+
+    public static byte[] Encode(int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        if (width <= 0 || height <= 0 || rgba.Length != width * height * 4)
+        {
+            throw new ArgumentException("the pixels must be width × height × 4 bytes");
+        }
+        using var png = new MemoryStream();
+        png.Write(Signature);
+        Span<byte> header = stackalloc byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(header, width);
+        BinaryPrimitives.WriteInt32BigEndian(header[4..], height);
+        header[8] = 8; // bits per channel
+        header[9] = 6; // RGBA
+        Chunk(png, "IHDR", header);
+
+        using var raw = new MemoryStream();
+        using (var z = new ZLibStream(raw, CompressionLevel.Optimal, leaveOpen: true))
+        {
+            for (int y = 0; y < height; y++)
+            {
+                z.WriteByte(0); // no filter
+                z.Write(rgba.Slice(y * width * 4, width * 4));
+            }
+        }
+        Chunk(png, "IDAT", raw.ToArray());
+        Chunk(png, "IEND", ReadOnlySpan<byte>.Empty);
+        return png.ToArray();
+    }
+
+    /// <summary>Writes the PNG next to its final place first, then moves it there.</summary>
+    public static void Save(string path, int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        string temp = path + ".tmp";
+        File.WriteAllBytes(temp, Encode(width, height, rgba));
+        File.Move(temp, path, overwrite: true);
+    }
+
+    private static void Chunk(Stream s, string type, ReadOnlySpan<byte> data)
+    {
+        Span<byte> word = stackalloc byte[4];
+        BinaryPrimitives.WriteInt32BigEndian(word, data.Length);
+        s.Write(word);
+        Span<byte> typeBytes = stackalloc byte[4];
+        for (int i = 0; i < 4; i++)
+        {
+            typeBytes[i] = (byte)type[i];
+        }
+        s.Write(typeBytes);
+        s.Write(data);
+        uint crc = Crc(Crc(0xFFFFFFFFu, typeBytes), data) ^ 0xFFFFFFFFu;
+        BinaryPrimitives.WriteUInt32BigEndian(word, crc);
+        s.Write(word);
+    }
+
+    private static uint Crc(uint crc, ReadOnlySpan<byte> bytes)
+    {
+        foreach (byte b in bytes)
+        {
+            crc = CrcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
+        }
+        return crc;
+    }
+
+    private static uint[] MakeCrcTable()
+    {
+        var t = new uint[256];
+        for (uint n = 0; n < 256; n++)
+        {
+            uint c = n;
+            for (int k = 0; k < 8; k++)
+            {
+                c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
+            }
+            t[n] = c;
+        }
+        return t;
+    }
+}
