@@ -20,7 +20,11 @@ public static class Play
             // A window run uses the desktop's browser and the enciphered preference file; headless runs keep the twins.
             PlatformServices.InstallDesktop(world);
         }
-        string scene = options.Scene ?? GameScenes.FirstScene;
+        string scene = options.Scene ?? (options.QuickMatch ? MatchScene.Name : GameScenes.FirstScene);
+        if (options.QuickMatch)
+        {
+            world.SetService(new QuickMatchRequest());
+        }
         if (!world.Scenes.Exists(scene))
         {
             errors.WriteLine($"brisquet: no scene named '{scene}' (scenes: {string.Join(", ", world.Scenes.Names)})");

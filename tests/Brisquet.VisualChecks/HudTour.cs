@@ -102,9 +102,31 @@ internal static class HudTour
             Shot("tutorial-aim");
             input.PointerUpAt(to);
             Step();
+            if (!Until(() => State == Tutorial.PickState, 6f))
+            {
+                return Fail("the practice kick did not lead to the pick step");
+            }
+            Run(1.5f);
+            Shot("tutorial-pick");
+            var capAt = ScreenOf(cap.position);
+            input.PointerDownAt(capAt);
+            Step();
+            input.PointerUpAt(capAt);
+            Step();
+            if (!Until(() => State == Tutorial.TwoMovesState, 2f))
+            {
+                return Fail("a click on the practice cap did not pick it");
+            }
+            Run(0.6f);
+            Shot("tutorial-two-moves");
+            Click("Tutorial/Continue");
+            Until(() => State == Tutorial.ClockState, 2f);
+            Run(0.6f);
+            Shot("tutorial-clock");
+            Click("Tutorial/Continue");
             if (!Until(() => State == HudMatch.MenuState, 6f))
             {
-                return Fail("the practice kick did not end the tutorial");
+                return Fail("the last step did not end the tutorial");
             }
 
             Run(0.8f);
@@ -175,6 +197,8 @@ internal static class HudTour
             Until(() => State == HudStateMachine.FinalState, 4f);
             Run(1f);
             Shot("final-score");
+            // Full time waits for the player's choice; Menu goes on to the rate prompt.
+            Click("FinalScore/Menu");
             if (!Until(() => State == HudStateMachine.RateState, 5f))
             {
                 return Fail("no rate prompt");

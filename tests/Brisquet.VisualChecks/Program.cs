@@ -8,6 +8,7 @@ using Brisquet.Game;
 // brisquet-visual-checks looks DIR: the overview, the close view and a goal (LooksTour).
 // brisquet-visual-checks hud-tour DIR: plays through every screen of the HUD and saves each (HudTour).
 // brisquet-visual-checks replay-tour DIR: a computer-only match at speed, its goal replay, a shot replay and the full-time story (ReplayTour).
+// brisquet-visual-checks layout W H DIR: a quick match in a W x H window; prints the pitch's and the HUD's rectangles (LayoutCheck).
 if (args.Length == 2 && args[0] == "shadows")
 {
     return ShadowCheck.Run(args[1]);
@@ -23,6 +24,10 @@ if (args.Length == 2 && args[0] == "hud-tour")
 if (args.Length == 2 && args[0] == "replay-tour")
 {
     return ReplayTour.Run(args[1]);
+}
+if (args.Length == 4 && args[0] == "layout" && int.TryParse(args[1], out int layoutWidth) && int.TryParse(args[2], out int layoutHeight))
+{
+    return LayoutCheck.Run(layoutWidth, layoutHeight, args[3]);
 }
 if (args.Length != 2 || args[0] != "aim-arrow")
 {

@@ -13,10 +13,13 @@ public sealed class InputState
 
     private readonly bool[] held = new bool[(int)Key.Count];
     private readonly bool[] heldBefore = new bool[(int)Key.Count];
+    // Keys that went down since the last frame, even if they were let go again before it was sampled.
+    private readonly bool[] pressedEvent = new bool[(int)Key.Count];
     private readonly Touch[] touches = new Touch[10];
     private int activeTouches;
     private bool pointerHeld;
     private bool pointerHeldBefore;
+    private bool pointerTapped;
 
     /// <summary>Pointer position in pixels, origin bottom-left.</summary>
     public Vector2 mousePosition { get; private set; }
@@ -30,10 +33,11 @@ public sealed class InputState
     /// <summary>True when the interface took this frame's pointer: the game sees no press, hold or release.</summary>
     public bool PointerCapturedByInterface { get; set; }
 
-    // Raw pointer state, regardless of the interface.
-    public bool RawPointerDown => pointerHeld && !pointerHeldBefore;
+    // Raw pointer state, regardless of the interface. A press and release that both fell between two
+    // samples count as a down and an up in the same frame.
+    public bool RawPointerDown => (pointerHeld && !pointerHeldBefore) || pointerTapped;
     public bool RawPointerHeld => pointerHeld;
-    public bool RawPointerUp => !pointerHeld && pointerHeldBefore;
+    public bool RawPointerUp => (!pointerHeld && pointerHeldBefore) || (pointerTapped && !pointerHeld);
 
     /// <summary>The primary pointer went down this frame (button 0: left mouse or first touch).</summary>
     public bool GetMouseButtonDown(int button) => button == 0 && !PointerCapturedByInterface && RawPointerDown;
@@ -44,7 +48,8 @@ public sealed class InputState
     public Touch GetTouch(int index) => touches[index];
 
     public bool GetKey(Key k) => held[(int)k];
-    public bool GetKeyDown(Key k) => held[(int)k] && !heldBefore[(int)k];
+    /// <summary>The key went down this frame: held now and not before, or pressed and let go again between two samples.</summary>
+    public bool GetKeyDown(Key k) => (held[(int)k] && !heldBefore[(int)k]) || pressedEvent[(int)k];
     public bool GetKeyUp(Key k) => !held[(int)k] && heldBefore[(int)k];
 
     /// <summary>Takes this frame's press of a key, so that nothing after the caller sees it go down.</summary>
@@ -76,6 +81,8 @@ public sealed class InputState
         pointerHeldBefore = pointerHeld;
         ScrollDelta = 0;
         PointerCapturedByInterface = false;
+        Array.Clear(pressedEvent);
+        pointerTapped = false;
     }
 
     // ---- written by input sources ----
@@ -87,6 +94,12 @@ public sealed class InputState
     }
 
     public void SetKey(Key k, bool isHeld) => held[(int)k] = isHeld;
+
+    /// <summary>The key went down since the last sample (a press however short); its held state is set apart.</summary>
+    public void SetKeyPressed(Key k) => pressedEvent[(int)k] = true;
+
+    /// <summary>The pointer was pressed and let go again since the last sample.</summary>
+    public void SetPointerTapped() => pointerTapped = true;
 
     public void SetScroll(float notches) => ScrollDelta = notches;
 

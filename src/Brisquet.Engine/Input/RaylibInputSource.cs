@@ -81,6 +81,15 @@ public sealed class RaylibInputSource : IInputSource
             }
             state.SetKey(key, held);
         }
+        // Raylib queues every key press, so a tap that went down and up between two frames is still seen.
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            var key = KeyOf((KeyboardKey)k, shift);
+            if (key != Key.None)
+            {
+                state.SetKeyPressed(key);
+            }
+        }
         state.SetScroll(Raylib.GetMouseWheelMove());
         SampleGamepad(state);
     }
@@ -130,6 +139,23 @@ public sealed class RaylibInputSource : IInputSource
         m[(int)PadButton.LeftStick] = GamepadButton.LeftThumb;
         m[(int)PadButton.RightStick] = GamepadButton.RightThumb;
         return m;
+    }
+
+    /// <summary>Our key for a Raylib key; Shift with the = key is also +.</summary>
+    private static Key KeyOf(KeyboardKey raylibKey, bool shift)
+    {
+        if (raylibKey == KeyboardKey.Equal && shift)
+        {
+            return Key.Plus;
+        }
+        for (int k = 1; k < keyMap.Length; k++)
+        {
+            if (keyMap[k] == raylibKey)
+            {
+                return (Key)k;
+            }
+        }
+        return Key.None;
     }
 
     private static int IndexOf(int[] ids, int count, int id)

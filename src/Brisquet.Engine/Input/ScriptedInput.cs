@@ -9,6 +9,8 @@ namespace Brisquet.Engine;
 public sealed class ScriptedInput : IInputSource
 {
     private readonly HashSet<Key> keys = new();
+    private readonly HashSet<Key> taps = new();
+    private bool pointerTap;
     private float scroll;
     private Touch[] touches = Array.Empty<Touch>();
 
@@ -18,6 +20,17 @@ public sealed class ScriptedInput : IInputSource
 
     public void Press(Key k) => keys.Add(k);
     public void Release(Key k) => keys.Remove(k);
+
+    /// <summary>A key pressed and let go again before the next frame samples it.</summary>
+    public void Tap(Key k) => taps.Add(k);
+
+    /// <summary>A click whose press and release both fall before the next frame samples the pointer.</summary>
+    public void TapPointerAt(Vector2 p)
+    {
+        PointerPosition = p;
+        PointerHeld = false;
+        pointerTap = true;
+    }
     public void Scroll(float notches) => scroll += notches;
     public void SetTouches(params Touch[] points) => touches = points;
 
@@ -41,6 +54,16 @@ public sealed class ScriptedInput : IInputSource
         foreach (var k in keys)
         {
             state.SetKey(k, true);
+        }
+        foreach (var k in taps)
+        {
+            state.SetKeyPressed(k);
+        }
+        taps.Clear();
+        if (pointerTap)
+        {
+            state.SetPointerTapped();
+            pointerTap = false;
         }
         state.SetScroll(scroll);
         scroll = 0;

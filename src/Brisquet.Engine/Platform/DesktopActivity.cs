@@ -10,6 +10,7 @@ public sealed class DesktopActivity : IHostActivity
 {
     public const string LinkCopiedMessage = "Link copied to the clipboard";
     public const string FileCopiedMessage = "File path copied to the clipboard";
+    public const string LinkNotOpenedMessage = "Could not open the link: its address is copied to the clipboard";
     public const float MessageSeconds = 2f;
 
     private readonly World world;
@@ -97,7 +98,22 @@ public sealed class DesktopActivity : IHostActivity
             world.Log.Warning($"refused to open an address with the scheme '{data.scheme}'");
             return;
         }
-        launcher.Open(address);
+        OpenOrCopy(world, launcher, address);
+    }
+
+    /// <summary>
+    /// Opens the address in the browser; when nothing can open it (no browser opener installed), copies
+    /// the address to the clipboard and says so on screen, so the player can paste it themselves.
+    /// </summary>
+    public static bool OpenOrCopy(World world, IUrlLauncher launcher, Uri address)
+    {
+        if (launcher.Open(address))
+        {
+            return true;
+        }
+        world.Window.SetClipboardText(address.AbsoluteUri);
+        world.System<ToastOverlay>().Show(LinkNotOpenedMessage, MessageSeconds * 2f);
+        return false;
     }
 
     private void Send(Intent intent)

@@ -7,9 +7,12 @@ public sealed class RecordingUrlLauncher : IUrlLauncher
 
     public IReadOnlyList<Uri> Opened => opened;
 
+    /// <summary>When true every address fails to open, as on a machine with no browser opener.</summary>
+    public bool Fails { get; set; }
+
     public bool Open(Uri address)
     {
         opened.Add(address);
-        return true;
+        return !Fails;
     }
 }

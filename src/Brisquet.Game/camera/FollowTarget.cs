@@ -37,8 +37,27 @@ public sealed class FollowTarget : Behaviour
     /// <summary>Length factor of the active side's camera offset, in world units.</summary>
     public float distance = 20f;
 
+    /// <summary>
+    /// Half extents (along world X and Z) of the rectangle the overview frames. Zero keeps the fixed
+    /// overview at (0, <see cref="distance"/> + 40, 0); otherwise the overview rises just high enough
+    /// for the rectangle to fill the window's free area at its current shape.
+    /// </summary>
+    public Vector2 overviewFrame;
+
+    /// <summary>Pixels at the window's top that the HUD takes; the framed overview stays below them.</summary>
+    public float overviewTopInset;
+
+    /// <summary>
+    /// When true a match starts in the overview (the whole pitch fills a landscape window) rather than
+    /// at the player's manual zoom; the wheel and the camera button still zoom in as ever.
+    /// </summary>
+    public bool overviewAtKickOff;
+
     /// <summary>Scales the easing rate (the player's camera speed setting); 1 is the normal rate.</summary>
     public float speedScale = 1f;
+
+    /// <summary>While true the camera holds its pose (a press on a cap is being aimed); the goal is still recomputed.</summary>
+    public bool Hold { get; set; }
 
     private Vector3 cameraDirection;
     private Vector3 toPosition;
@@ -126,13 +145,39 @@ public sealed class FollowTarget : Behaviour
         }
         var team = referee.CurretnlySelectedTeam;
         cameraDirection = team.izometricCameraOffset * distance;
-        var overviewPoint = Vector3.UnitY * (distance + 40f);
+        var overview = Rotation.Euler(team.overviewCameraRotation);
+        var overviewPoint = OverviewPoint(overview);
         var followPoint = target.position + cameraDirection;
         toPosition = MathUtil.Slerp(overviewPoint, followPoint, Zoom);
-        var overview = Rotation.Euler(team.overviewCameraRotation);
         var follow = Rotation.LookRotation(-cameraDirection, Vector3.UnitY);
         toRotation = Rotation.Slerp(overview, follow, Zoom);
         toFOV = fovLo + (fovHi - fovLo) * MathUtil.Clamp01(Zoom);
+    }
+
+    /// <summary>
+    /// Where the overview hangs for an overview rotation: the fixed point above the origin, or, with a
+    /// frame set, the height at which the frame fills the free part of the window, shifted so the frame
+    /// sits in the middle of that part (below the HUD's band).
+    /// </summary>
+    public Vector3 OverviewPoint(Quaternion overview)
+    {
+        if (overviewFrame.X <= 0f || overviewFrame.Y <= 0f)
+        {
+            return Vector3.UnitY * (distance + 40f);
+        }
+        var right = Vector3.Transform(Vector3.UnitX, overview);
+        var up = Vector3.Transform(Vector3.UnitY, overview);
+        // The frame's half extents along the screen's axes.
+        float hx = MathF.Abs(right.X) * overviewFrame.X + MathF.Abs(right.Z) * overviewFrame.Y;
+        float hy = MathF.Abs(up.X) * overviewFrame.X + MathF.Abs(up.Z) * overviewFrame.Y;
+        float h = cam.pixelHeight;
+        float inset = Math.Clamp(overviewTopInset, 0f, 0.5f * h);
+        float free = (h - inset) / h;
+        float tan = MathF.Tan(fovLo * 0.5f * MathF.PI / 180f);
+        float height = MathF.Max(hy / (tan * free), hx / (tan * cam.aspect));
+        // Moving the camera toward the screen's top moves the picture down by the same share of the view.
+        float shift = inset / h * height * tan;
+        return Vector3.UnitY * height + up * shift;
     }
 
     protected override void Update()
@@ -141,8 +186,9 @@ public sealed class FollowTarget : Behaviour
         {
             return;
         }
-        bool plus = Input.GetKey(Key.KeypadPlus);
-        bool minus = Input.GetKey(Key.KeypadMinus);
+        // The main keyboard's + (or = , the same key unshifted) and − zoom as the keypad's do.
+        bool plus = Input.GetKey(Key.KeypadPlus) || Input.GetKey(Key.Plus) || Input.GetKey(Key.Equals);
+        bool minus = Input.GetKey(Key.KeypadMinus) || Input.GetKey(Key.Minus);
         float scroll = Input.GetAxis(InputState.ScrollWheelAxis);
         // A gamepad's right stick zooms in when pushed away, out when pulled back.
         float stick = Input.GetPadAxis(PadAxis.RightY);
@@ -202,7 +248,8 @@ public sealed class FollowTarget : Behaviour
     private void Ease()
     {
         // The camera only shows: in a world nobody watches it stays put (its goal is still worked out).
-        if (World.NothingDraws)
+        // While a cap is aimed it holds too, so the world under the pointer does not slide.
+        if (World.NothingDraws || Hold)
         {
             return;
         }
@@ -226,6 +273,12 @@ public sealed class FollowTarget : Behaviour
     private void OnStartMatch()
     {
         ZoomFreeze = false;
+        if (overviewAtKickOff)
+        {
+            viewMode = ViewMode.Overview;
+            Zoom = 0f;
+            return;
+        }
         viewMode = ViewMode.Manual;
         Zoom = manualZoom;
     }

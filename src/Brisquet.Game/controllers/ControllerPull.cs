@@ -72,7 +72,8 @@ public class ControllerPull : ControllerBase
 
     protected override void Update()
     {
-        switch (gesture.Next(Input, referee.MovesAvailable))
+        var step = gesture.Next(Input, referee.MovesAvailable);
+        switch (step)
         {
             case PullStep.Down:
                 gesture.TouchDown(World, ownCap);
@@ -100,6 +101,8 @@ public class ControllerPull : ControllerBase
         {
             DeviceStep();
         }
+        // While a press on a cap is held the camera keeps still, so the world under the pointer does not slide.
+        HoldCamera(step is PullStep.Down or PullStep.Hold && gesture.DownWorldPos.HasValue);
     }
 
     /// <summary>The keyboard's and the gamepad's shot, while no pull is in progress.</summary>
@@ -116,6 +119,17 @@ public class ControllerPull : ControllerBase
         cap?.GetComponent<Rigidbody>()?.AddForce(impulse, ForceMode.Impulse);
         FollowSelectedCap();
         referee.CurrentlySelectedCapActivated();
+    }
+
+    /// <summary>A controller switched off mid-aim (a goal, the end) lets the camera go.</summary>
+    protected override void OnDisable() => HoldCamera(false);
+
+    private void HoldCamera(bool hold)
+    {
+        if (followTarget is not null)
+        {
+            followTarget.Hold = hold;
+        }
     }
 
     // Only a cap of the side whose turn it is may be touched.

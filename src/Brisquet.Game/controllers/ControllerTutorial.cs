@@ -34,6 +34,9 @@ public sealed class ControllerTutorial : ControllerBase
 
     public GameObject? SelectedCap => gesture.SelectedCap;
 
+    /// <summary>Clicks without a drag on the practice cap so far (picking it); the tutorial's pick step waits for one.</summary>
+    public int Taps { get; private set; }
+
     public Vector3 VDir => gesture.VDir;
 
     protected override void Update()
@@ -49,7 +52,8 @@ public sealed class ControllerTutorial : ControllerBase
         }
 
         // Free of the match's rules: any cap may be touched, whoever's turn it is.
-        switch (gesture.Next(Input, movesOpen: true))
+        var step = gesture.Next(Input, movesOpen: true);
+        switch (step)
         {
             case PullStep.Down:
                 gesture.TouchDown(World);
@@ -63,6 +67,18 @@ public sealed class ControllerTutorial : ControllerBase
             case PullStep.Up:
                 Release();
                 break;
+        }
+        // While the practice cap is pressed the camera keeps still, so the world under the pointer does not slide.
+        HoldCamera(step is PullStep.Down or PullStep.Hold && gesture.DownWorldPos.HasValue);
+    }
+
+    protected override void OnDisable() => HoldCamera(false);
+
+    private void HoldCamera(bool hold)
+    {
+        if (MatchLookup.FindFollowCamera(World) is { } cam)
+        {
+            cam.Hold = hold;
         }
     }
 
@@ -83,6 +99,10 @@ public sealed class ControllerTutorial : ControllerBase
         switch (gesture.Release(World, out var tapped, out var impulse))
         {
             case PullRelease.Tap:
+                if (tapped is not null && tapped == gesture.SelectedCap?.transform)
+                {
+                    Taps++;
+                }
                 Follow(tapped);
                 break;
             case PullRelease.Shot:

@@ -40,6 +40,8 @@ public sealed class HudMatch : Behaviour
     private GameObject? privacyPage;
     private ReplayDirector? replay;
     private SettingsMenu? settingsMenu;
+    private Canvas? canvas;
+    private FollowTarget? followCamera;
 
     // The in-play elements rewritten at each turn and goal, found once.
     private Text? score1, score2, swapName;
@@ -86,7 +88,16 @@ public sealed class HudMatch : Behaviour
         {
             selector.Init();
         }
+        RestoreChoices();
         ball = World.Find(BallPath)?.transform;
+        canvas = GetComponent<Canvas>();
+        followCamera = MatchLookup.FindFollowCamera(World);
+        KeepOverviewBelowBand();
+        if (World.GetService<QuickMatchRequest>() is { Pending: true } request)
+        {
+            request.Pending = false;
+            QuickMatch();
+        }
     }
 
     protected override void OnDestroy()
@@ -114,6 +125,16 @@ public sealed class HudMatch : Behaviour
             hud.SetTrigger(HudStateMachine.Back);
         }
         PlaceBallIndicator();
+        KeepOverviewBelowBand();
+    }
+
+    /// <summary>Tells the camera how much of the window's top the HUD's band takes at the canvas's present scale.</summary>
+    private void KeepOverviewBelowBand()
+    {
+        if (followCamera is not null && canvas is not null)
+        {
+            followCamera.overviewTopInset = HudBuilder.TopBand * canvas.scaleFactor;
+        }
     }
 
     private bool PausePressed()
@@ -133,10 +154,16 @@ public sealed class HudMatch : Behaviour
         playerVsCpu = againstComputer;
         click?.Play();
         hud.SetTrigger(HudStateMachine.SelectTeam);
+        ConfigureSecondSide(againstComputer);
+        SetText("SelectTeam/Selection 2/Name", againstComputer ? "Computer" : "Player 2");
+    }
 
+    /// <summary>The second side's camera settings and a new controller of the mode's kind.</summary>
+    private void ConfigureSecondSide(bool againstComputer)
+    {
         var second = referee.teams[1];
-        second.izometricCameraOffset = againstComputer ? new Vector3(-1, 1, 0) : new Vector3(1, 1, 0);
-        second.overviewCameraRotation = againstComputer ? new Vector3(90, 90, 0) : new Vector3(90, -90, 0);
+        second.izometricCameraOffset = againstComputer ? SideViews.FirstOffset : SideViews.SecondOffset;
+        second.overviewCameraRotation = againstComputer ? SideViews.FirstOverview : SideViews.SecondOverview;
 
         // The old controller goes at the end of the frame; the new one plays from now on. A person plays
         // in the control style of the settings.
@@ -148,8 +175,6 @@ public sealed class HudMatch : Behaviour
         {
             SideControls.GiveHuman(World, second, 1);
         }
-
-        SetText("SelectTeam/Selection 2/Name", againstComputer ? "Cpu" : "Player 2");
     }
 
     /// <summary>
@@ -170,12 +195,50 @@ public sealed class HudMatch : Behaviour
         Ads.Instance.HideBottomBanner();
     }
 
-    public void OnClickKickOff()
+    public void OnClickKickOff() => KickOff(HudStateMachine.KickOff);
+
+    /// <summary>A two-player match with the last chosen countries, straight into the kick-off.</summary>
+    public void OnClickQuickMatch()
+    {
+        click?.Play();
+        QuickMatch();
+    }
+
+    private void QuickMatch()
+    {
+        playerVsCpu = false;
+        ConfigureSecondSide(false);
+        SetText("SelectTeam/Selection 2/Name", "Player 2");
+        KickOff(HudStateMachine.QuickMatch);
+    }
+
+    /// <summary>Puts each selector back on the side's last chosen country, when one was remembered.</summary>
+    private void RestoreChoices()
+    {
+        var settings = PlayerSettings.For(World);
+        for (int side = 1; side <= 2; side++)
+        {
+            var (continent, country) = settings.Team(side);
+            if (continent is not null && country is not null)
+            {
+                Child<WorldTeams>($"SelectTeam/Selection {side}")?.SelectCountry(continent, country);
+            }
+        }
+    }
+
+    private void KickOff(string trigger)
     {
         var first = referee.teams[0];
         var second = referee.teams[1];
-        first.Flag = Child<WorldTeams>("SelectTeam/Selection 1")?.SelectedCountry;
-        second.Flag = Child<WorldTeams>("SelectTeam/Selection 2")?.SelectedCountry;
+        var selector1 = Child<WorldTeams>("SelectTeam/Selection 1");
+        var selector2 = Child<WorldTeams>("SelectTeam/Selection 2");
+        first.Flag = selector1?.SelectedCountry;
+        second.Flag = selector2?.SelectedCountry;
+        if (selector1 is not null && selector2 is not null && first.Flag is not null && second.Flag is not null)
+        {
+            PlayerSettings.For(World).SetTeams(selector1.Continent, first.Flag.name, selector2.Continent, second.Flag.name);
+        }
+        CapLooks.Apply(referee.teams);
 
         // Against the computer its side is shown first, facing the player.
         var slot1 = playerVsCpu ? second : first;
@@ -188,7 +251,7 @@ public sealed class HudMatch : Behaviour
         SetPitchFlag(NorthFlagTag, first.Flag);
         SetPitchFlag(SouthFlagTag, second.Flag);
 
-        hud.SetTrigger(HudStateMachine.KickOff);
+        hud.SetTrigger(trigger);
         referee.ResetMatchInfo();
         Ads.Instance.HideBottomBanner();
     }
@@ -210,6 +273,44 @@ public sealed class HudMatch : Behaviour
     }
 
     // ---- the back key, the pause and the in-play buttons ----
+
+    /// <summary>Restart from the pause: the match is left, time runs again and the same sides kick off anew.</summary>
+    public void OnClickRestartMatch()
+    {
+        click?.Play();
+        LeaveMatch();
+        KickOff(HudStateMachine.KickOff);
+    }
+
+    /// <summary>Quit to the menu from the pause: the match is left unfinished and the menu comes back.</summary>
+    public void OnClickQuitToMenu()
+    {
+        click?.Play();
+        LeaveMatch();
+        var cam = MatchLookup.FindFollowCamera(World);
+        if (cam is not null)
+        {
+            cam.CameraSpeed = FollowTarget.CameraSpeedSlow;
+            cam.CameraMode = FollowTarget.ViewMode.Overview;
+            cam.ZoomFreeze = true;
+        }
+        hud.updateMode = AnimatorUpdateMode.Normal;
+        hud.SetTrigger(HudStateMachine.Menu);
+    }
+
+    /// <summary>Quit from the main menu: the game closes (after saving, as at any quit).</summary>
+    public void OnClickQuit()
+    {
+        click?.Play();
+        World.Quit();
+    }
+
+    /// <summary>Stops the match in play and undoes the pause's stop of time.</summary>
+    private void LeaveMatch()
+    {
+        referee.AbandonMatch();
+        Time.TimeScale = origTimeScale;
+    }
 
     /// <summary>Goes back one screen; in the main menu the game goes to the background.</summary>
     public void OnHardwareBackPressed()
@@ -367,10 +468,28 @@ public sealed class HudMatch : Behaviour
         hud.SetTrigger(HudStateMachine.Goal);
     }
 
+    /// <summary>Rematch from full time: the same sides and mode kick off again.</summary>
+    public void OnClickRematch()
+    {
+        click?.Play();
+        KickOff(HudStateMachine.KickOff);
+    }
+
+    /// <summary>Menu from full time: on to the rate prompt (when not yet rated), then the menu.</summary>
+    public void OnClickFinalMenu()
+    {
+        click?.Play();
+        hud.SetTrigger(HudStateMachine.Menu);
+    }
+
     private void OnRefreshFinalScore()
     {
         var first = referee.teams[0];
         var second = referee.teams[1];
+        if (referee.GetComponent<MatchStatistics>() is { } stats)
+        {
+            FillStatistics(stats);
+        }
         SetText("FinalScore/SemiColon/Player 1", ScoreText(first.Score));
         SetText("FinalScore/SemiColon/Player 2", ScoreText(second.Score));
         SetImage("FinalScore/SemiColon/Player 1/Flag", first.Flag);
@@ -379,6 +498,42 @@ public sealed class HudMatch : Behaviour
         {
             GetComponentInChildren<StoryChart>(includeInactive: true)?.Fill(track);
         }
+    }
+
+    /// <summary>Writes the match's figures into the full-time table, the first side left and the second right.</summary>
+    private void FillStatistics(MatchStatistics stats)
+    {
+        var (p1, p2) = stats.PossessionPercent();
+        for (int side = 0; side < 2; side++)
+        {
+            var s = stats.Sides[side];
+            string slot = side == 0 ? "Player 1" : "Player 2";
+            SetText($"FinalScore/Stats/Shots/{slot}", ScoreText(s.Shots));
+            SetText($"FinalScore/Stats/ShotsOnBall/{slot}", ScoreText(s.ShotsOnBall));
+            SetText($"FinalScore/Stats/Goals/{slot}", GoalsText(s));
+            SetText($"FinalScore/Stats/OwnGoals/{slot}", ScoreText(s.OwnGoals));
+            SetText($"FinalScore/Stats/Possession/{slot}", string.Create(CultureInfo.InvariantCulture, $"{(side == 0 ? p1 : p2)} %"));
+        }
+    }
+
+    /// <summary>The goals as their count and clock times: "2 (00:41, 02:10)", or "0".</summary>
+    public static string GoalsText(SideStatistics s)
+    {
+        if (s.Goals == 0)
+        {
+            return "0";
+        }
+        var text = new System.Text.StringBuilder();
+        text.Append(s.Goals.ToString(CultureInfo.InvariantCulture)).Append(" (");
+        for (int i = 0; i < s.GoalTimes.Count; i++)
+        {
+            if (i > 0)
+            {
+                text.Append(", ");
+            }
+            text.Append(MatchStatistics.PlayedText(s.GoalTimes[i]));
+        }
+        return text.Append(')').ToString();
     }
 
     /// <summary>Points at the ball from the screen's edge while it is off screen.</summary>
@@ -463,7 +618,7 @@ public sealed class HudMatch : Behaviour
         click?.Play();
         if (GameSettings.Current.MoreGamesAddress is { } address && Uri.TryCreate(address, UriKind.Absolute, out var uri))
         {
-            PlatformServices.UrlLauncher(World).Open(uri);
+            DesktopActivity.OpenOrCopy(World, PlatformServices.UrlLauncher(World), uri);
         }
         else
         {

@@ -8,5 +8,16 @@ public sealed class SceneLink : Behaviour
     /// <summary>The scene to load.</summary>
     public string sceneName = "";
 
+    /// <summary>When true the Escape key (the back action) follows the link too, however short the press.</summary>
+    public bool loadOnBackKey;
+
     public void OnClickLoad() => World.Scenes.LoadScene(sceneName);
+
+    protected override void Update()
+    {
+        if (loadOnBackKey && Input.GetKeyDown(Key.Escape))
+        {
+            OnClickLoad();
+        }
+    }
 }

@@ -36,6 +36,9 @@ public sealed class Ball : Behaviour
     /// <summary>The cap that most recently started touching the ball; never cleared.</summary>
     public CapController? LastInPossession { get; set; }
 
+    /// <summary>A cap has just struck the ball.</summary>
+    public Action<CapController>? OnActionTouch { get; set; }
+
     /// <summary>True while the ball touches the pitch surface.</summary>
     public bool IsOnField { get; set; }
 
@@ -112,6 +115,7 @@ public sealed class Ball : Behaviour
         if (cap is not null)
         {
             LastInPossession = cap;
+            OnActionTouch?.Invoke(cap);
             var referee = World.FindWithTag(MatchLookup.RefereeTag)?.GetComponent<Referee>();
             if (referee is not null && cap == referee.LastSelectedCap)
             {

@@ -84,6 +84,7 @@ public sealed class Field : Behaviour
                 continue;
             }
             cap.Respawn();
+            PutBackMessage.Show(World, referee, cap);
             if (MatchLookup.IsBall(cap.transform))
             {
                 referee.ShortWhistle();

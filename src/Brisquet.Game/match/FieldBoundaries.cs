@@ -20,6 +20,7 @@ public sealed class FieldBoundaries : Behaviour
             return;
         }
         cap.Respawn();
+        PutBackMessage.Show(World, referee, cap);
         if (MatchLookup.IsBall(cap.transform))
         {
             referee.ShortWhistle();

@@ -335,6 +335,26 @@ public sealed partial class Referee : Behaviour
         OnActionResumeMatchAfterGoal?.Invoke();
     }
 
+    /// <summary>
+    /// Stops a match that is left before its end (restart or quit from the pause): the clock and the
+    /// controllers stop, no side is active, and no end-of-match event is raised.
+    /// </summary>
+    public void AbandonMatch()
+    {
+        if (matchState == MatchState.End)
+        {
+            return;
+        }
+        matchState = MatchState.End;
+        moveTime = 0;
+        dtMatchState = 0;
+        foreach (var t in teams)
+        {
+            SetControllerEnabled(t, false);
+            TriggerAll(t, DesactivatedTrigger);
+        }
+    }
+
     /// <summary>Prepares a new match: full clock, no goals, caps on their spots, the second side to move.</summary>
     public void ResetMatchInfo()
     {

@@ -5,33 +5,47 @@ namespace Brisquet.Game;
 
 public static partial class HudBuilder
 {
-    private static readonly Vector2 InfoFlagSize = new(84f, 56f);
+    private static readonly Vector2 InfoFlagSize = new(66f, 44f);
 
     // ---- in play ----
+
+    /// <summary>
+    /// Height of the band at the window's top that the in-play HUD uses (scoreboard and buttons);
+    /// the overview keeps the pitch below it, so nothing of the HUD covers the play.
+    /// </summary>
+    public const float TopBand = 112f;
 
     private static void BuildMatch(Transform root, HudMatch hud, Animator animator, Art art)
     {
         var match = UiBuilder.Screen(HudStateMachine.MatchPanel, root);
         var m = match.transform;
 
-        var info = UiBuilder.Rect("Info", m, UiBuilder.Top, new Vector2(0f, -12f), new Vector2(640f, 84f));
+        // A dark bar across the window's top holds the scoreboard and the buttons, clear of the pitch.
+        var bar = UiBuilder.Rect("TopBar", m, UiBuilder.Top, Vector2.Zero, new Vector2(0f, TopBand), new Vector2(0.5f, 1f));
+        bar.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
+        bar.sizeDelta = new Vector2(0f, TopBand);
+        UiBuilder.Image(bar, HudStyle.Panel.WithAlpha(0.75f));
+
+        var info = UiBuilder.Rect("Info", m, UiBuilder.Top, new Vector2(0f, -6f), new Vector2(640f, 100f));
         UiBuilder.Image(info, HudStyle.Panel);
         var i = info.transform;
-        Tint(UiBuilder.Image("Plate 1", i, new Vector2(0f, 0.5f), new Vector2(0f, 0f), new Vector2(8f, 84f), HudStyle.Side1), 0);
-        Tint(UiBuilder.Image("Plate 2", i, new Vector2(1f, 0.5f), new Vector2(0f, 0f), new Vector2(8f, 84f), HudStyle.Side2), 1);
+        Tint(UiBuilder.Image("Plate 1", i, new Vector2(0f, 0.5f), new Vector2(0f, 0f), new Vector2(8f, 100f), HudStyle.Side1), 0);
+        Tint(UiBuilder.Image("Plate 2", i, new Vector2(1f, 0.5f), new Vector2(0f, 0f), new Vector2(8f, 100f), HudStyle.Side2), 1);
         ScoreSide(i, "Player 1", -1f, HudStyle.Side1, art.Disc, art.TriangleUp);
         ScoreSide(i, "Player 2", 1f, HudStyle.Side2, art.Diamond, art.TriangleUp);
         var time = UiBuilder.Rect("TimePlate", i, UiBuilder.Centre, Vector2.Zero, new Vector2(150f, 54f));
         UiBuilder.Image(time, HudStyle.PanelLight);
         UiBuilder.Text("Time", i, UiBuilder.Centre, Vector2.Zero, new Vector2(150f, 54f), "03 : 00", HudStyle.ClockSize, bold: true, HudStyle.Ink);
 
-        var size = new Vector2(200f, 52f);
-        UiBuilder.Button("Camera", m, UiBuilder.BottomRight, new Vector2(-24f, 86f), size, "Camera", primary: false, fontSize: HudStyle.BodySize, overMatch: true)
-            .onClick.AddCall(hud, nameof(HudMatch.OnClickCamera));
-        UiBuilder.Button("ChangeCap", m, UiBuilder.BottomRight, new Vector2(-24f, 24f), size, "Next cap", primary: false, fontSize: HudStyle.BodySize, overMatch: true)
-            .onClick.AddCall(hud, nameof(HudMatch.OnClickPlayerChange));
-        UiBuilder.Button("Pause", m, UiBuilder.TopRight, new Vector2(-20f, -20f), new Vector2(64f, 64f), "II", primary: false)
+        // The buttons share the top band with the scoreboard: pause and camera on the left, next cap on the right.
+        UiBuilder.Button("Pause", m, UiBuilder.TopLeft, new Vector2(20f, -22f), new Vector2(64f, 64f), "II", primary: false, overMatch: true)
             .onClick.AddCall(animator, nameof(Animator.SetTrigger), HudStateMachine.Back);
+        UiBuilder.Button("Camera", m, UiBuilder.TopLeft, new Vector2(94f, -22f), new Vector2(130f, 64f), "Camera", primary: false,
+            fontSize: HudStyle.BodySize, overMatch: true)
+            .onClick.AddCall(hud, nameof(HudMatch.OnClickCamera));
+        UiBuilder.Button("ChangeCap", m, UiBuilder.TopRight, new Vector2(-20f, -22f), new Vector2(150f, 64f), "Next cap", primary: false,
+            fontSize: HudStyle.BodySize, overMatch: true)
+            .onClick.AddCall(hud, nameof(HudMatch.OnClickPlayerChange));
     }
 
     /// <summary>
@@ -43,15 +57,15 @@ public static partial class HudBuilder
         var score = UiBuilder.Text(name, info, UiBuilder.Centre, new Vector2(side * 128f, 0f), new Vector2(80f, 64f), "0",
             HudStyle.ScoreSize, bold: true, HudStyle.Ink);
         var s = score.transform;
-        UiBuilder.Image("Flag", s, UiBuilder.Centre, new Vector2(side * 106f, 0f), InfoFlagSize, Color.White);
-        Tint(UiBuilder.Image("Mark", s, UiBuilder.Centre, new Vector2(side * 166f, 0f), new Vector2(22f, 22f), color, mark), side < 0 ? 0 : 1);
+        UiBuilder.Image("Flag", s, UiBuilder.Centre, new Vector2(side * 106f, 12f), InfoFlagSize, Color.White);
+        Tint(UiBuilder.Image("Mark", s, UiBuilder.Centre, new Vector2(side * 166f, 12f), new Vector2(22f, 22f), color, mark), side < 0 ? 0 : 1);
 
-        var active = UiBuilder.Rect("Active", s, UiBuilder.Centre, new Vector2(side * 106f, -66f), new Vector2(130f, 44f));
+        var active = UiBuilder.Rect("Active", s, UiBuilder.Centre, new Vector2(side * 106f, -33f), new Vector2(120f, 24f));
         var a = active.transform;
-        UiBuilder.Image("Pointer", a, UiBuilder.Top, Vector2.Zero, new Vector2(24f, 16f), HudStyle.Primary, pointer);
-        var tag = UiBuilder.Rect("Tag", a, UiBuilder.Bottom, Vector2.Zero, new Vector2(110f, 26f));
+        var tag = UiBuilder.Rect("Tag", a, UiBuilder.Centre, Vector2.Zero, new Vector2(120f, 24f));
         UiBuilder.Image(tag, HudStyle.Primary);
-        UiBuilder.Text("Label", tag.transform, UiBuilder.Centre, Vector2.Zero, new Vector2(110f, 26f), "TO PLAY", HudStyle.SmallSize - 2, bold: true,
+        UiBuilder.Image("Pointer", tag.transform, new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(16f, 12f), HudStyle.InkDark, pointer);
+        UiBuilder.Text("Label", tag.transform, UiBuilder.Centre, new Vector2(8f, 0f), new Vector2(100f, 24f), "TO PLAY", HudStyle.SmallSize - 2, bold: true,
             HudStyle.InkDark);
         active.gameObject.SetActive(false);
     }
@@ -66,17 +80,18 @@ public static partial class HudBuilder
         img.enabled = false;
     }
 
+    /// <summary>The turn-over banner: for a moment it lies over the scoreboard, inside the top band.</summary>
     private static void BuildTurnBanner(Transform root)
     {
         var swap = UiBuilder.Screen(HudStateMachine.SwapPanel, root);
-        var band = UiBuilder.Rect("Band", swap.transform, UiBuilder.Top, new Vector2(0f, -150f), new Vector2(460f, 96f));
-        UiBuilder.Image(band, HudStyle.Panel);
+        var band = UiBuilder.Rect("Band", swap.transform, UiBuilder.Top, new Vector2(0f, -6f), new Vector2(640f, 100f));
+        UiBuilder.Image(band, HudStyle.Panel.WithAlpha(1f));
         var b = band.transform;
         UiBuilder.Text("Title", b, UiBuilder.Top, new Vector2(0f, -8f), new Vector2(420f, 24f), "TURN OVER · NEXT TO PLAY", HudStyle.SmallSize - 2,
             bold: true, HudStyle.InkMuted);
-        UiBuilder.Image(UiBuilder.Rect("Flag", swap.transform, UiBuilder.Top, new Vector2(-150f, -212f), new Vector2(72f, 48f), UiBuilder.Centre),
+        UiBuilder.Image(UiBuilder.Rect("Flag", swap.transform, UiBuilder.Top, new Vector2(-150f, -66f), new Vector2(66f, 44f), UiBuilder.Centre),
             Color.White);
-        UiBuilder.Text(UiBuilder.Rect("Name", swap.transform, UiBuilder.Top, new Vector2(40f, -212f), new Vector2(300f, 44f), UiBuilder.Centre),
+        UiBuilder.Text(UiBuilder.Rect("Name", swap.transform, UiBuilder.Top, new Vector2(40f, -66f), new Vector2(300f, 44f), UiBuilder.Centre),
             "", HudStyle.BodySize + 8, bold: true, HudStyle.Ink, TextAlign.MiddleLeft);
     }
 
@@ -96,15 +111,20 @@ public static partial class HudBuilder
         var paused = UiBuilder.Screen(HudStateMachine.PausePanel, root);
         UiBuilder.Image(UiBuilder.Fill("Veil", paused.transform), HudStyle.Veil, catchesPointer: true);
         var p = paused.transform;
-        UiBuilder.Text("Title", p, UiBuilder.Centre, new Vector2(0f, 70f), new Vector2(600f, 70f), "Paused", HudStyle.HeadingSize + 12, bold: true,
+        UiBuilder.Text("Title", p, UiBuilder.Centre, new Vector2(0f, 197f), new Vector2(600f, 70f), "Paused", HudStyle.HeadingSize + 12, bold: true,
             HudStyle.Ink);
-        UiBuilder.Button("Resume", p, UiBuilder.Centre, new Vector2(0f, -20f), new Vector2(300f, 66f), "Resume", primary: true)
+        var size = new Vector2(320f, 62f);
+        UiBuilder.Button("Resume", p, UiBuilder.Centre, new Vector2(0f, 107f), size, "Resume", primary: true)
             .onClick.AddCall(animator, nameof(Animator.SetTrigger), HudStateMachine.Back);
-        UiBuilder.Button("ReplayShot", p, UiBuilder.Centre, new Vector2(0f, -98f), new Vector2(300f, 58f), "Replay last shot", primary: false)
+        UiBuilder.Button("ReplayShot", p, UiBuilder.Centre, new Vector2(0f, 33f), size, "Replay last shot", primary: false)
             .onClick.AddCall(hud, nameof(HudMatch.OnClickReplayShot));
-        UiBuilder.Button("Settings", p, UiBuilder.Centre, new Vector2(0f, -168f), new Vector2(300f, 58f), "Settings", primary: false)
+        UiBuilder.Button("Restart", p, UiBuilder.Centre, new Vector2(0f, -41f), size, "Restart match", primary: false)
+            .onClick.AddCall(hud, nameof(HudMatch.OnClickRestartMatch));
+        UiBuilder.Button("Settings", p, UiBuilder.Centre, new Vector2(0f, -115f), size, "Settings", primary: false)
             .onClick.AddCall(hud, nameof(HudMatch.OnClickSettings));
-        UiBuilder.Text("Help", p, UiBuilder.Centre, new Vector2(0f, -234f), new Vector2(600f, 30f), "Esc resumes too", HudStyle.SmallSize, bold: false,
+        UiBuilder.Button("QuitToMenu", p, UiBuilder.Centre, new Vector2(0f, -189f), size, "Quit to menu", primary: false)
+            .onClick.AddCall(hud, nameof(HudMatch.OnClickQuitToMenu));
+        UiBuilder.Text("Help", p, UiBuilder.Centre, new Vector2(0f, -253f), new Vector2(600f, 30f), "Esc resumes too", HudStyle.SmallSize, bold: false,
             HudStyle.InkMuted);
     }
 
@@ -170,36 +190,70 @@ public static partial class HudBuilder
             HudStyle.Ink);
     }
 
-    private static void BuildFinalScore(Transform root)
+    /// <summary>The rows of the full-time figures: object name and label.</summary>
+    public static readonly (string name, string label)[] StatRows =
+    {
+        ("Shots", "Shots"),
+        ("ShotsOnBall", "Shots that hit the ball"),
+        ("Goals", "Goals"),
+        ("OwnGoals", "Own goals"),
+        ("Possession", "Possession"),
+    };
+
+    private static void BuildFinalScore(Transform root, HudMatch hud)
     {
         var final = UiBuilder.Screen(HudStateMachine.FinalPanel, root);
-        var band = Band(final, 250f);
-        band.anchoredPosition = new Vector2(0f, 70f);
+        UiBuilder.Image(UiBuilder.Fill("Veil", final.transform), HudStyle.Veil);
+        var panel = UiBuilder.Rect("Band", final.transform, UiBuilder.Centre, new Vector2(0f, 10f), new Vector2(860f, 600f));
+        UiBuilder.Image(panel, HudStyle.Panel);
         var f = final.transform;
-        UiBuilder.Text("Title", f, UiBuilder.Centre, new Vector2(0f, 165f), new Vector2(600f, 34f), "FINAL SCORE", HudStyle.BodySize, bold: true,
+        UiBuilder.Text("Title", f, UiBuilder.Centre, new Vector2(0f, 282f), new Vector2(600f, 34f), "FINAL SCORE", HudStyle.BodySize, bold: true,
             HudStyle.Primary);
-        var colon = UiBuilder.Text("SemiColon", f, UiBuilder.Centre, new Vector2(0f, 62f), new Vector2(60f, 120f), ":", HudStyle.TitleSize, bold: true,
+        var colon = UiBuilder.Text("SemiColon", f, UiBuilder.Centre, new Vector2(0f, 200f), new Vector2(60f, 110f), ":", HudStyle.TitleSize - 20, bold: true,
             HudStyle.Ink);
         foreach (var (name, side) in new[] { ("Player 1", -1f), ("Player 2", 1f) })
         {
-            var score = UiBuilder.Text(name, colon.transform, UiBuilder.Centre, new Vector2(side * 90f, 0f), new Vector2(120f, 120f), "0",
-                HudStyle.TitleSize, bold: true, HudStyle.Ink);
-            UiBuilder.Image("Flag", score.transform, UiBuilder.Centre, new Vector2(side * 170f, 0f), new Vector2(180f, 120f), Color.White);
+            var score = UiBuilder.Text(name, colon.transform, UiBuilder.Centre, new Vector2(side * 80f, 0f), new Vector2(110f, 110f), "0",
+                HudStyle.TitleSize - 20, bold: true, HudStyle.Ink);
+            UiBuilder.Image("Flag", score.transform, UiBuilder.Centre, new Vector2(side * 150f, 0f), new Vector2(150f, 100f), Color.White);
         }
+
+        // The match's figures: one row each, the first side's value left, the second's right.
+        var stats = UiBuilder.Rect("Stats", f, UiBuilder.Centre, new Vector2(0f, 10f), new Vector2(780f, StatRows.Length * 46f), new Vector2(0.5f, 0.5f));
+        for (int i = 0; i < StatRows.Length; i++)
+        {
+            var (name, label) = StatRows[i];
+            var row = UiBuilder.Rect(name, stats.transform, UiBuilder.Top, new Vector2(0f, -23f - i * 46f), new Vector2(780f, 42f));
+            UiBuilder.Image(row, i % 2 == 0 ? HudStyle.PanelLight : Color.Clear);
+            UiBuilder.Text("Label", row.transform, UiBuilder.Centre, Vector2.Zero, new Vector2(300f, 40f), label, HudStyle.BodySize - 2, bold: false,
+                HudStyle.InkMuted);
+            UiBuilder.Text("Player 1", row.transform, new Vector2(0f, 0.5f), new Vector2(130f, 0f), new Vector2(240f, 40f), "0", HudStyle.BodySize,
+                bold: true, HudStyle.Side1);
+            UiBuilder.Text("Player 2", row.transform, new Vector2(1f, 0.5f), new Vector2(-130f, 0f), new Vector2(240f, 40f), "0", HudStyle.BodySize,
+                bold: true, HudStyle.Side2);
+        }
+
+        UiBuilder.Button("Rematch", f, UiBuilder.Centre, new Vector2(-140f, -232f), new Vector2(250f, 62f), "Rematch", primary: true)
+            .onClick.AddCall(hud, nameof(HudMatch.OnClickRematch));
+        UiBuilder.Button("Menu", f, UiBuilder.Centre, new Vector2(140f, -232f), new Vector2(250f, 62f), "Menu", primary: false)
+            .onClick.AddCall(hud, nameof(HudMatch.OnClickFinalMenu));
         BuildStory(f);
     }
 
-    /// <summary>The match's story under the final score: the chart of the ball's place along the pitch over the clock.</summary>
+    /// <summary>
+    /// The match's story between the figures and the buttons: each side's share of pressing on the left, and
+    /// the chart of the ball's place along the pitch over the clock on the right.
+    /// </summary>
     private static void BuildStory(Transform final)
     {
-        const float width = 720f;
-        const float half = 46f;
-        var story = UiBuilder.Rect("Story", final, UiBuilder.Centre, new Vector2(0f, -190f), new Vector2(width + 40f, 2f * half + 92f));
-        UiBuilder.Image(story, HudStyle.Panel);
+        const float width = 520f;
+        const float half = 28f;
+        var story = UiBuilder.Rect("Story", final, UiBuilder.Centre, new Vector2(0f, -150f), new Vector2(780f, 86f));
+        UiBuilder.Image(story, HudStyle.PanelLight);
         var s = story.transform;
-        UiBuilder.Text("Title", s, UiBuilder.Top, new Vector2(0f, -6f), new Vector2(width, 24f), "WHERE THE BALL WAS · KICK-OFF TO FULL TIME",
-            HudStyle.SmallSize - 2, bold: true, HudStyle.InkMuted);
-        var chart = UiBuilder.Rect("Chart", s, UiBuilder.Centre, new Vector2(0f, -2f), new Vector2(width, 2f * half));
+        UiBuilder.Text("Title", s, UiBuilder.TopLeft, new Vector2(12f, -4f), new Vector2(240f, 20f), "WHERE THE BALL WAS", HudStyle.SmallSize - 3,
+            bold: true, HudStyle.InkMuted, TextAlign.MiddleLeft);
+        var chart = UiBuilder.Rect("Chart", s, new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(width, 2f * half));
         var c = chart.transform;
         UiBuilder.Image("Middle", c, UiBuilder.Centre, Vector2.Zero, new Vector2(width, 2f), HudStyle.InkMuted);
         var bars = new RectTransform[BallTrack.Buckets];
@@ -211,9 +265,9 @@ public static partial class HudBuilder
             bar.gameObject.SetActive(false);
             bars[i] = bar;
         }
-        var first = UiBuilder.Text("First", s, UiBuilder.TopLeft, new Vector2(20f, -30f), new Vector2(340f, 22f), "", HudStyle.SmallSize - 2, bold: true,
+        var first = UiBuilder.Text("First", s, new Vector2(0f, 0.5f), new Vector2(12f, 2f), new Vector2(230f, 22f), "", HudStyle.SmallSize - 3, bold: true,
             HudStyle.Side1, TextAlign.MiddleLeft);
-        var second = UiBuilder.Text("Second", s, UiBuilder.BottomLeft, new Vector2(20f, 6f), new Vector2(340f, 22f), "", HudStyle.SmallSize - 2, bold: true,
+        var second = UiBuilder.Text("Second", s, UiBuilder.BottomLeft, new Vector2(12f, 8f), new Vector2(230f, 22f), "", HudStyle.SmallSize - 3, bold: true,
             HudStyle.Side2, TextAlign.MiddleLeft);
         var storyChart = story.gameObject.AddComponent<StoryChart>();
         storyChart.halfHeight = half;

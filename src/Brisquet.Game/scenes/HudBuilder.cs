@@ -30,6 +30,7 @@ public static partial class HudBuilder
         GameAssets.Register(world);
         // The house adverts write in the interface's type family too.
         world.System<HouseAds>().font ??= HudStyle.Regular;
+        world.System<ToastOverlay>().font ??= HudStyle.Regular;
         var root = new GameObject("Canvas", world) { layer = Layers.UI };
         var canvas = root.AddComponent<Canvas>();
         canvas.referenceResolution = HudStyle.ReferenceResolution;
@@ -49,7 +50,7 @@ public static partial class HudBuilder
         BuildGoal(t);
         BuildReplay(t, art);
         BuildEnd(t);
-        BuildFinalScore(t);
+        BuildFinalScore(t, hud);
         BuildRate(t, hud);
         BuildPreMatch(t);
         BuildTeams(t, hud, animator, art, clickClip);
@@ -72,33 +73,41 @@ public static partial class HudBuilder
         Veil(menu);
         var m = menu.transform;
 
-        UiBuilder.Text("Title", m, UiBuilder.Centre, new Vector2(0f, 150f), new Vector2(900f, 130f), GameSettings.Title,
+        UiBuilder.Text("Title", m, UiBuilder.Centre, new Vector2(0f, 192f), new Vector2(900f, 130f), GameSettings.Title,
             HudStyle.TitleSize, bold: true, HudStyle.Ink);
-        UiBuilder.Text("Tagline", m, UiBuilder.Centre, new Vector2(0f, 72f), new Vector2(900f, 36f), "Caps football for two players, or against the computer",
+        UiBuilder.Text("Tagline", m, UiBuilder.Centre, new Vector2(0f, 120f), new Vector2(900f, 36f), "Caps football for two players, or against the computer",
             HudStyle.BodySize, bold: false, HudStyle.InkMuted);
 
-        var size = new Vector2(380f, 68f);
-        UiBuilder.Button("PlayerVsPlayer", m, UiBuilder.Centre, new Vector2(0f, -10f), size, "2 Players", primary: true)
+        var size = new Vector2(380f, 64f);
+        UiBuilder.Button("QuickMatch", m, UiBuilder.Centre, new Vector2(0f, 58f), size, "Quick match", primary: true)
+            .onClick.AddCall(hud, nameof(HudMatch.OnClickQuickMatch));
+        UiBuilder.Button("PlayerVsPlayer", m, UiBuilder.Centre, new Vector2(0f, -14f), size, "2 Players", primary: true)
             .onClick.AddCall(hud, nameof(HudMatch.OnClickPlayerVsPlayer));
-        UiBuilder.Button("PlayerVsCpu", m, UiBuilder.Centre, new Vector2(0f, -92f), size, "vs Computer", primary: true)
+        UiBuilder.Button("PlayerVsCpu", m, UiBuilder.Centre, new Vector2(0f, -86f), size, "vs Computer", primary: true)
             .onClick.AddCall(hud, nameof(HudMatch.OnClickPlayerVsCpu));
-        LeagueButtonBuilder.Build(m);
+        // League and settings share a row under the match modes.
+        var league = RectTransform.Of(LeagueButtonBuilder.Build(m).gameObject);
+        league.anchoredPosition = new Vector2(-97f, -156f);
+        league.sizeDelta = new Vector2(186f, 54f);
+        UiBuilder.Button("Settings", m, UiBuilder.Centre, new Vector2(97f, -156f), new Vector2(186f, 54f), "Settings", primary: false,
+            fontSize: HudStyle.BodySize)
+            .onClick.AddCall(hud, nameof(HudMatch.OnClickSettings));
 
         // Network play: one entry in the menu, its panel over the menu.
         var network = NetworkMenuBuilder.Build(m, hud);
-        UiBuilder.Button("NetworkGame", m, UiBuilder.Centre, new Vector2(0f, -232f), new Vector2(380f, 52f), "Network game", primary: false,
+        UiBuilder.Button("NetworkGame", m, UiBuilder.Centre, new Vector2(0f, -218f), new Vector2(380f, 52f), "Network game", primary: false,
                 fontSize: HudStyle.BodySize)
             .onClick.AddCall(network, nameof(NetworkMenu.Open));
 
-        var link = new Vector2(220f, 50f);
-        UiBuilder.Button("Invite", m, UiBuilder.Bottom, new Vector2(-360f, 36f), link, "Invite a friend", primary: false, fontSize: HudStyle.BodySize)
+        var link = new Vector2(210f, 50f);
+        UiBuilder.Button("Invite", m, UiBuilder.Bottom, new Vector2(-345f, 36f), link, "Invite a friend", primary: false, fontSize: HudStyle.BodySize)
             .onClick.AddCall(hud, nameof(HudMatch.OnClickInvite));
-        UiBuilder.Button("MoreGames", m, UiBuilder.Bottom, new Vector2(-120f, 36f), link, "More games", primary: false, fontSize: HudStyle.BodySize)
+        UiBuilder.Button("MoreGames", m, UiBuilder.Bottom, new Vector2(-115f, 36f), link, "More games", primary: false, fontSize: HudStyle.BodySize)
             .onClick.AddCall(hud, nameof(HudMatch.OnClickMoreGames));
-        UiBuilder.Button("Privacy", m, UiBuilder.Bottom, new Vector2(120f, 36f), link, "Privacy", primary: false, fontSize: HudStyle.BodySize)
+        UiBuilder.Button("Privacy", m, UiBuilder.Bottom, new Vector2(115f, 36f), link, "Privacy", primary: false, fontSize: HudStyle.BodySize)
             .onClick.AddCall(hud, nameof(HudMatch.OnClickPrivacyPolicy), true);
-        UiBuilder.Button("Settings", m, UiBuilder.Bottom, new Vector2(360f, 36f), link, "Settings", primary: false, fontSize: HudStyle.BodySize)
-            .onClick.AddCall(hud, nameof(HudMatch.OnClickSettings));
+        UiBuilder.Button("Quit", m, UiBuilder.Bottom, new Vector2(345f, 36f), link, "Quit", primary: false, fontSize: HudStyle.BodySize)
+            .onClick.AddCall(hud, nameof(HudMatch.OnClickQuit));
         // The network panel covers the whole menu, its links too.
         network.transform.SetAsLastSibling();
     }
@@ -111,10 +120,10 @@ public static partial class HudBuilder
         UiBuilder.Text("Title", s, UiBuilder.Top, new Vector2(0f, -BannerRoom - 20f), new Vector2(900f, 56f), "Choose your countries",
             HudStyle.HeadingSize, bold: true, HudStyle.Ink);
         UiBuilder.Text("Help", s, UiBuilder.Top, new Vector2(0f, -BannerRoom - 74f), new Vector2(900f, 30f),
-            "Drag a strip of flags, or roll the wheel over it. The flag in the frame plays.", HudStyle.SmallSize, bold: false, HudStyle.InkMuted);
+            "Click a flag, roll the wheel over a strip or use the arrow keys. The flag in the frame plays.", HudStyle.SmallSize, bold: false, HudStyle.InkMuted);
 
-        TeamSelectorBuilder.Build("Selection 1", s, UiBuilder.Centre, new Vector2(-305f, -8f), "Player 1", HudStyle.Side1, art.Disc, art.Frame, click);
-        TeamSelectorBuilder.Build("Selection 2", s, UiBuilder.Centre, new Vector2(305f, -8f), "Player 2", HudStyle.Side2, art.Diamond, art.Frame, click);
+        TeamSelectorBuilder.Build("Selection 1", s, UiBuilder.Centre, new Vector2(-280f, -8f), "Player 1", HudStyle.Side1, art.Disc, art.Frame, click);
+        TeamSelectorBuilder.Build("Selection 2", s, UiBuilder.Centre, new Vector2(280f, -8f), "Player 2", HudStyle.Side2, art.Diamond, art.Frame, click);
 
         UiBuilder.Button("Back", s, UiBuilder.BottomLeft, new Vector2(40f, 32f), new Vector2(180f, 58f), "Back", primary: false)
             .onClick.AddCall(animator, nameof(Animator.SetTrigger), HudStateMachine.Back);
@@ -131,13 +140,19 @@ public static partial class HudBuilder
         // At the bottom, clear of the pitch's middle where the practice happens.
         var band = UiBuilder.Rect("Band", o, UiBuilder.Bottom, new Vector2(0f, 24f), new Vector2(720f, 150f));
         UiBuilder.Image(band, HudStyle.Panel);
-        UiBuilder.Text("Step", o, UiBuilder.Bottom, new Vector2(-310f, 142f), new Vector2(80f, 26f), "1 / 3",
+        UiBuilder.Text("Step", o, UiBuilder.Bottom, new Vector2(-310f, 142f), new Vector2(80f, 26f), "1 / 6",
             HudStyle.SmallSize, bold: true, HudStyle.Primary);
-        UiBuilder.Text("Hint", o, UiBuilder.Bottom, new Vector2(0f, 100f), new Vector2(680f, 60f), "Zoom in",
+        UiBuilder.Text("Hint", o, UiBuilder.Bottom, new Vector2(0f, 94f), new Vector2(680f, 60f), "Zoom in",
             HudStyle.HeadingSize + 4, bold: true, HudStyle.Ink);
         var help = UiBuilder.Text("Help", o, UiBuilder.Bottom, new Vector2(0f, 36f), new Vector2(660f, 56f), HudStateMachine.ZoomInHelp,
             HudStyle.BodySize, bold: false, HudStyle.InkMuted);
         help.wrap = true;
+
+        // The information steps move on by this button; its label is the step's ("Next cap", "Play").
+        var go = UiBuilder.Button("Continue", o, UiBuilder.Bottom, new Vector2(270f, 140f), new Vector2(150f, 40f), "Next cap", primary: true,
+            fontSize: HudStyle.BodySize);
+        go.onClick.AddCall(overlay.gameObject.GetComponent<Tutorial>()!, nameof(Tutorial.OnClickContinue));
+        go.gameObject.SetActive(false);
 
         UiBuilder.Button("Skip", o, UiBuilder.BottomRight, new Vector2(-40f, 24f), new Vector2(200f, 54f), "Skip tutorial", primary: false,
             fontSize: HudStyle.BodySize, overMatch: true)

@@ -28,6 +28,8 @@ public static class HudStateMachine
     public const string PlayerSwap = "PlayerSwap";
     public const string Replay = "Replay";
     public const string ReplayEnd = "ReplayEnd";
+    public const string QuickMatch = "QuickMatch";
+    public const string Menu = "Menu";
     public const string IsAlreadyRated = "IsAlreadyRated";
     public const string Tutorial = "Tutorial";
 
@@ -85,15 +87,22 @@ public static class HudStateMachine
     };
 
     /// <summary>Texts the tutorial's steps show under the hint.</summary>
-    public static readonly string ZoomInHelp = "Roll the mouse wheel forward, or hold + on the keypad.";
-    public static readonly string ZoomOutHelp = "Roll the wheel back, or hold − on the keypad.";
+    public static readonly string ZoomInHelp = "Roll the mouse wheel forward, or hold the + key.";
+    public static readonly string ZoomOutHelp = "Roll the wheel back, or hold the − key.";
     public static readonly string KickHelp = "Press on the cap, drag back away from where it should go, and let go.";
+    public static readonly string PickHelp = "Click a cap without dragging to pick it: a ring marks the cap you play. Click the practice cap.";
+    public static readonly string TwoMovesHelp = "Each turn you flick two different caps, then the other side plays. \"Next cap\" at the top right picks your next one.";
+    public static readonly string ClockHelp = "A match lasts three minutes. The clock at the top runs only while the ball is in play; Esc pauses.";
+
+    /// <summary>The tutorial's steps, in order: how many there are shows on each ("1 / 6").</summary>
+    public const int TutorialSteps = 6;
 
     public static AnimatorController Build()
     {
         var c = new AnimatorController("Hud")
             .AddTrigger(SelectTeam).AddTrigger(KickOff).AddTrigger(Goal).AddTrigger(EndMatch)
             .AddTrigger(Back).AddTrigger(Next).AddTrigger(PlayerSwap).AddTrigger(Replay).AddTrigger(ReplayEnd)
+            .AddTrigger(QuickMatch).AddTrigger(Menu)
             .AddBool(IsAlreadyRated).AddBool(Tutorial);
         BuildScreens(c.BaseLayer);
         BuildTurnBanner(c.AddLayer("Turn"));
@@ -107,11 +116,19 @@ public static class HudStateMachine
 
         // The first-run tutorial: three steps on one overlay.
         var zoomIn = l.AddState(Brisquet.Game.Tutorial.ZoomInState, Enter(new AnimationClip("ZoomIn", In), TutorialPanel, new Vector2(0f, Slide))
-            .Text("Tutorial/Help", 0f, ZoomInHelp).Text("Tutorial/Step", 0f, "1 / 3"));
+            .Text("Tutorial/Help", 0f, ZoomInHelp).Text("Tutorial/Step", 0f, "1 / 6").Active("Tutorial/Continue", 0f, false));
         var zoomOut = l.AddState(Brisquet.Game.Tutorial.ZoomOutState, Pop(Shown(new AnimationClip("ZoomOut", In), TutorialPanel), "Tutorial/Hint")
-            .Text("Tutorial/Help", 0f, ZoomOutHelp).Text("Tutorial/Step", 0f, "2 / 3"));
+            .Text("Tutorial/Help", 0f, ZoomOutHelp).Text("Tutorial/Step", 0f, "2 / 6").Active("Tutorial/Continue", 0f, false));
         var kick = l.AddState(Brisquet.Game.Tutorial.KickState, Pop(Shown(new AnimationClip("Kick", In), TutorialPanel), "Tutorial/Hint")
-            .Text("Tutorial/Help", 0f, KickHelp).Text("Tutorial/Step", 0f, "3 / 3"));
+            .Text("Tutorial/Help", 0f, KickHelp).Text("Tutorial/Step", 0f, "3 / 6").Active("Tutorial/Continue", 0f, false));
+        var pick = l.AddState(Brisquet.Game.Tutorial.PickState, Pop(Shown(new AnimationClip("PickCap", In), TutorialPanel), "Tutorial/Hint")
+            .Text("Tutorial/Help", 0f, PickHelp).Text("Tutorial/Step", 0f, "4 / 6").Active("Tutorial/Continue", 0f, false));
+        var twoMoves = l.AddState(Brisquet.Game.Tutorial.TwoMovesState, Pop(Shown(new AnimationClip("TwoMoves", In), TutorialPanel), "Tutorial/Hint")
+            .Text("Tutorial/Help", 0f, TwoMovesHelp).Text("Tutorial/Step", 0f, "5 / 6")
+            .Active("Tutorial/Continue", 0f, true).Text("Tutorial/Continue/Label", 0f, "Next cap"));
+        var clock = l.AddState(Brisquet.Game.Tutorial.ClockState, Pop(Shown(new AnimationClip("Clock", In), TutorialPanel), "Tutorial/Hint")
+            .Text("Tutorial/Help", 0f, ClockHelp).Text("Tutorial/Step", 0f, "6 / 6")
+            .Active("Tutorial/Continue", 0f, true).Text("Tutorial/Continue/Label", 0f, "Play"));
         var tutorialOut = l.AddState(TutorialOutState, Leave(new AnimationClip("TutorialOut", Out), TutorialPanel, new Vector2(0f, Slide)));
 
         var menu = l.AddState(HudMatch.MenuState, Pop(Enter(new AnimationClip("MenuIn", In), MenuPanel, new Vector2(0f, -Slide)), "HudMainMenu/Title"));
@@ -178,12 +195,18 @@ public static class HudStateMachine
 
         // Transitions. "Back" is taken wherever a screen can go back, so it never waits for a later one,
         // except during the kick-off and goal screens: there it opens the pause as soon as play resumes.
+        // A quick match goes from the start, or from the menu, straight to the kick-off.
+        boot.To(preMatch).When(QuickMatch);
+        menu.To(preMatch).When(QuickMatch);
         boot.To(zoomIn).When(Tutorial);
         boot.To(menu).WhenNot(Tutorial);
         zoomIn.To(zoomOut).When(Next);
         zoomOut.To(kick).When(Next);
-        kick.To(tutorialOut).When(Next);
-        foreach (var step in new[] { zoomIn, zoomOut, kick })
+        kick.To(pick).When(Next);
+        pick.To(twoMoves).When(Next);
+        twoMoves.To(clock).When(Next);
+        clock.To(tutorialOut).When(Next);
+        foreach (var step in new[] { zoomIn, zoomOut, kick, pick, twoMoves, clock })
         {
             step.To(tutorialOut).When(Back);
         }
@@ -205,6 +228,11 @@ public static class HudStateMachine
         pauseReplay.To(paused).When(ReplayEnd);
         paused.To(resume).When(Back);
         paused.To(pauseReplay).When(Replay);
+        // From the pause (or back on it after a replay): a restart goes back to the kick-off, a quit to the menu.
+        pause.To(preMatch).When(KickOff);
+        pause.To(menu).When(Menu);
+        paused.To(preMatch).When(KickOff);
+        paused.To(menu).When(Menu);
         resume.To(match).ExitTime();
         resume.To(pause).When(Back);
         goal.To(goalReplay).ExitTime();
@@ -212,8 +240,11 @@ public static class HudStateMachine
         goalOut.To(match).ExitTime();
 
         end.To(final).ExitTime();
-        final.To(rate).ExitTime().WhenNot(IsAlreadyRated);
-        final.To(finalOut).ExitTime().When(IsAlreadyRated);
+        // Full time waits for the player: Rematch kicks off again, Menu (or Back) goes on to the rate
+        // prompt when the game is not yet rated, and then to the menu and its advert.
+        final.To(preMatch).When(KickOff);
+        final.To(rate).When(Menu).WhenNot(IsAlreadyRated);
+        final.To(finalOut).When(Menu).When(IsAlreadyRated);
         final.To(rate).When(Back).WhenNot(IsAlreadyRated);
         final.To(finalOut).When(Back).When(IsAlreadyRated);
         finalOut.To(menu).ExitTime();

@@ -89,6 +89,7 @@ public static class LeagueScene
         var back = UiBuilder.Button("Back", screen.transform, UiBuilder.BottomLeft, new Vector2(40, 36), new Vector2(200, 56), "Back", primary: false);
         var link = back.gameObject.AddComponent<SceneLink>();
         link.sceneName = BackScene;
+        link.loadOnBackKey = true;
         back.onClick.AddCall(link, nameof(SceneLink.OnClickLoad));
 
         screen.gameObject.AddComponent<League>();

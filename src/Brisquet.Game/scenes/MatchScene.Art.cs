@@ -8,6 +8,11 @@ public static partial class MatchScene
 {
     public static readonly Color FirstTeamColor = SidePalette.Cap1;
     public static readonly Color SecondTeamColor = SidePalette.Cap2;
+    private static readonly Color MarkerColor = Color.FromHex(0xF59E0B);
+
+    /// <summary>The second side's mark, the diamond of the HUD.</summary>
+    private static Sprite MarkerSprite() => HudArt.Diamond();
+
     private static readonly Color SelectionColor = new(1f, 0.92f, 0.3f, 0.9f);
     private static readonly Color GroundColor = new(0.2f, 0.42f, 0.2f);
     private static readonly Color PostColor = new(0.97f, 0.97f, 0.97f);

@@ -210,7 +210,7 @@ public static partial class MatchScene
     {
         // Painted on the grass in the middle of one half, readable from the first team's overview.
         var go = new GameObject(tag, world) { tag = tag };
-        go.transform.SetPositionAndRotation(new Vector3(half * PitchHalfLength / 2f, 0.01f, 0f), Rotation.Euler(90f, 90f, 0f));
+        go.transform.SetPositionAndRotation(new Vector3(half * PitchHalfLength / 2f, 0.01f, 0f), Rotation.Euler(SideViews.FirstOverview));
         var sprite = go.AddComponent<SpriteRenderer>();
         sprite.sprite = flag;
         sprite.size = new Vector2(6f, 4f);

@@ -26,12 +26,12 @@ public static partial class MatchScene
     {
         var capController = MatchAnimations.Cap();
         var first = BuildTeam(world, "Team 1", 0, capController, FirstTeamColor, Country(FirstTeamCountry));
-        first.izometricCameraOffset = new Vector3(-1f, 1f, 0f);
-        first.overviewCameraRotation = new Vector3(90f, 90f, 0f);
+        first.izometricCameraOffset = SideViews.FirstOffset;
+        first.overviewCameraRotation = SideViews.FirstOverview;
         var second = BuildTeam(world, "Team 2", 1, capController, SecondTeamColor, Country(SecondTeamCountry));
         // The second side's view of a match between two people; the HUD sets it again at the choice of mode.
-        second.izometricCameraOffset = new Vector3(1f, 1f, 0f);
-        second.overviewCameraRotation = new Vector3(90f, -90f, 0f);
+        second.izometricCameraOffset = SideViews.SecondOffset;
+        second.overviewCameraRotation = SideViews.SecondOverview;
         return new[] { first, second };
     }
 
@@ -81,6 +81,15 @@ public static partial class MatchScene
         sprite.sprite = flagSprite;
         sprite.shape = SpriteShape.Disc;
         sprite.size = new Vector2(2f * CapRadius * 0.9f);
+
+        // The second side's marker over the flag, shown only when both sides play under one country.
+        var markerObject = Child(CapLooks.MarkerChild, go.transform, new Vector3(0f, CapHeight / 2f + 0.01f, 0f));
+        markerObject.transform.localRotation = Rotation.Euler(90f, 0f, 0f);
+        var markerSprite = markerObject.AddComponent<SpriteRenderer>();
+        markerSprite.sprite = MarkerSprite();
+        markerSprite.color = MarkerColor;
+        markerSprite.size = new Vector2(CapRadius * 0.9f);
+        markerObject.SetActive(false);
 
         var selection = Child(CapController.SelectionChild, go.transform, Vector3.Zero);
         var marker = selection.AddComponent<SpriteRenderer>();

@@ -37,6 +37,12 @@ public static partial class MatchScene
     /// <summary>Camera distance of the scene; the overview then hangs at 60 units.</summary>
     public const float CameraDistance = 20f;
 
+    /// <summary>
+    /// Half extents of what the overview frames: the pitch, its goals and fences, and a little grass. The
+    /// goals' tops stand nearer the camera and so look wider than their footprint: the length keeps room for that.
+    /// </summary>
+    public static readonly Vector2 OverviewFrame = new(PitchHalfLength + GoalDepth + 1.6f, PitchHalfWidth + 0.8f);
+
     public const string PushState = "Push";
     public const string IdleState = "Idle";
     public const string PlayerSwapState = "PlayerSwap";
@@ -65,6 +71,7 @@ public static partial class MatchScene
     {
         var go = new GameObject("Referee", world) { tag = MatchLookup.RefereeTag };
         var referee = go.AddComponent<Referee>();
+        go.AddComponent<MatchStatistics>();
         // The record of the last seconds of play (replays) and of the ball's place over the match (its story).
         go.AddComponent<PoseRecorder>();
         go.AddComponent<BallTrack>();
@@ -85,6 +92,9 @@ public static partial class MatchScene
         var follow = go.AddComponent<FollowTarget>();
         follow.target = ball;
         follow.distance = CameraDistance;
+        // The overview frames the pitch with its goals and fences, long axis across the window.
+        follow.overviewFrame = OverviewFrame;
+        follow.overviewAtKickOff = true;
     }
 
     private static void BuildCanvas(World world) => HudBuilder.Build(world, TutorialPracticeBuilder.Build(world));

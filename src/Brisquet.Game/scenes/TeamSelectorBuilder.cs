@@ -13,9 +13,9 @@ internal static class TeamSelectorBuilder
     public const float StripWidth = 400f;
 
     /// <summary>The strip is drawn larger than its own units so the flags read well across a room.</summary>
-    public const float StripScale = 1.4f;
+    public const float StripScale = 1.3f;
 
-    public static readonly Vector2 Size = new(580f, 330f);
+    public static readonly Vector2 Size = new(540f, 330f);
 
     private static readonly (string name, string label, string operation)[] Continents =
     {
@@ -49,6 +49,8 @@ internal static class TeamSelectorBuilder
         var scroll = strip.gameObject.AddComponent<ScrollRect>();
         scroll.horizontal = true;
         scroll.vertical = false;
+        // The selector steps the wheel itself, one flag a notch.
+        scroll.scrollSensitivity = 0f;
 
         var content = new GameObject("Content", strip.transform) { layer = Layers.UI };
         var contentRect = content.AddComponent<RectTransform>();
@@ -67,7 +69,7 @@ internal static class TeamSelectorBuilder
         UiBuilder.Text(UiBuilder.Rect("Country", root.transform, UiBuilder.Top, new Vector2(0f, -200f), new Vector2(520f, 40f)),
             "", HudStyle.BodySize + 6, bold: true, HudStyle.Ink);
 
-        const float buttonWidth = 128f;
+        const float buttonWidth = 122f;
         const float gap = 8f;
         float x0 = -(buttonWidth + gap) * 1.5f;
         for (int i = 0; i < Continents.Length; i++)

@@ -97,7 +97,7 @@ public sealed class SettingsSystem : EngineSystem
         {
             for (int i = 0; i < referee.teams.Length && i < 2; i++)
             {
-                TintCaps(referee.teams[i], SidePalette.Cap(i, s.SafeColours));
+                TintCaps(referee.teams[i], CapLooks.RimOf(referee.teams, i, s.SafeColours));
             }
         }
     }

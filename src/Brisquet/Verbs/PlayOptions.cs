@@ -12,6 +12,9 @@ public sealed record PlayOptions
     public int Seed { get; init; }
     public bool SeedGiven { get; init; }
 
+    /// <summary>Straight into a two-player match with the last chosen countries.</summary>
+    public bool QuickMatch { get; init; }
+
     /// <summary>The drawing quality asked for on the command line, over the settings file's.</summary>
     public RenderQuality? Quality { get; init; }
 }

@@ -6,7 +6,7 @@ namespace Brisquet;
 
 /// <summary>
 /// The root verb: play in a window, for N frames, save a screenshot, or run headless.
-/// `brisquet [--scene NAME] [--seed S] [--frames N] [--screenshot PATH] [--headless] [--quality high|low]`.
+/// `brisquet [--scene NAME] [--seed S] [--frames N] [--screenshot PATH] [--headless] [--quality high|low] [--quick-match]`.
 /// </summary>
 public sealed class PlayVerb
 {
@@ -33,6 +33,11 @@ public sealed class PlayVerb
         HelpName = "NAME",
     };
 
+    public Option<bool> QuickMatch { get; } = new("--quick-match")
+    {
+        Description = "Start a two-player match with the last chosen countries, with no menus.",
+    };
+
     public Option<int> Seed { get; } = new("--seed")
     {
         Description = "Seed of the game's random numbers.",
@@ -53,6 +58,7 @@ public sealed class PlayVerb
         root.Options.Add(Screenshot);
         root.Options.Add(Scene);
         root.Options.Add(Seed);
+        root.Options.Add(QuickMatch);
         root.Options.Add(Quality);
         Quality.AcceptOnlyFromAmong("high", "low");
         Frames.AtLeast(0);
@@ -64,13 +70,15 @@ public sealed class PlayVerb
     // The checks that tie options together; a verb after the root options brings its own.
     private void Check(CommandResult r)
     {
-        bool headless, screenshot;
+        bool headless, screenshot, quick, scene;
         int? frames;
         try
         {
             headless = r.GetValue(Headless);
             frames = r.GetResult(Frames) is null ? null : r.GetValue(Frames);
             screenshot = r.GetResult(Screenshot) is not null;
+            quick = r.GetValue(QuickMatch);
+            scene = r.GetResult(Scene) is not null;
         }
         catch (InvalidOperationException)
         {
@@ -88,6 +96,10 @@ public sealed class PlayVerb
         {
             r.AddError("--screenshot needs --frames N with N of 1 or more");
         }
+        else if (quick && scene)
+        {
+            r.AddError("--quick-match plays the match scene; drop --scene");
+        }
     }
 
     /// <summary>The play options of a parsed command line.</summary>
@@ -100,6 +112,7 @@ public sealed class PlayVerb
             Screenshot = result.GetValue(Screenshot),
             Scene = result.GetValue(Scene),
             Seed = result.GetValue(Seed),
+            QuickMatch = result.GetValue(QuickMatch),
             SeedGiven = result.GetResult(Seed) is not null,
             Quality = GraphicsSettings.ParseQuality(result.GetValue(Quality)),
         };

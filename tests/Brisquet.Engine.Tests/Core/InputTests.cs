@@ -53,6 +53,19 @@ public class InputTests
     }
 
     [Fact]
+    public void AKeyPressedAndLetGoBetweenTwoFramesIsDownForOneFrame()
+    {
+        var t = new TestWorld();
+        var probe = t.Make("P").AddComponent<PointerProbe>();
+        t.Host.Step();
+        t.Input.Tap(Key.Escape);
+        t.Host.Step();
+        t.Host.Step();
+        Assert.Equal(new[] { "escape" }, probe.seen);
+        Assert.False(t.World.Input.GetKey(Key.Escape));
+    }
+
+    [Fact]
     public void InterfaceCaptureHidesThePointerFromTheGame()
     {
         var state = new InputState();

@@ -77,6 +77,26 @@ public class ButtonTests
         Assert.Equal(expected, m.plays);
     }
 
+    [Theory]
+    [InlineData(400, 300, 1)]
+    [InlineData(600, 300, 0)]
+    public void AClickWhosePressAndReleaseFallInOneFrameStillClicks(float x, float y, int expected)
+    {
+        var (s, _, m) = Scene();
+        var pitch = new GameObject("Pitch", s.World).AddComponent<PitchController>();
+        s.Frame();
+        s.T.Input.TapPointerAt(new Vector2(x, y));
+        s.Frame();
+        Assert.Equal(expected, m.plays);
+        // Off the button the tap is the game's: a down and an up in the same frame, never a hold.
+        Assert.Equal(1 - expected, pitch.downs);
+        Assert.Equal(1 - expected, pitch.ups);
+        Assert.Equal(0, pitch.helds);
+        s.Frames(3);
+        Assert.Equal(expected, m.plays);
+        Assert.Equal(1 - expected, pitch.downs);
+    }
+
     [Fact]
     public void AnUnusableButtonDoesNothingButStillKeepsThePressFromThePitch()
     {

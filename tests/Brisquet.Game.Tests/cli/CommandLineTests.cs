@@ -17,6 +17,7 @@ public class CommandLineTests
     [InlineData("--frames", "5", "--screenshot")]
     [InlineData("--frames", "5", "--screenshot", "--scene")]
     [InlineData("--headless", "--frames", "5", "--screenshot", "out.png")]
+    [InlineData("--quick-match", "--scene", "League")]
     [InlineData("--quality", "ultra")]
     [InlineData("--quality")]
     public void BadArgumentsAreOneLineErrors(params string[] args)
@@ -63,6 +64,18 @@ public class CommandLineTests
         Assert.Equal("/tmp/x.png", c.Screenshot);
         Assert.Equal("Showcase", c.Scene);
         Assert.Equal(7, c.Seed);
+    }
+
+    [Fact]
+    public void AQuickMatchMayTakeAScreenshot()
+    {
+        var cli = new Cli();
+        var result = cli.Parse(new[] { "--quick-match", "--frames", "240", "--screenshot", "shot.png" });
+        Assert.Null(Cli.Misuse(result));
+        var c = cli.Play.Read(result);
+        Assert.True(c.QuickMatch);
+        Assert.Equal(240, c.Frames);
+        Assert.False(cli.Play.Read(cli.Parse(new[] { "--frames", "3" })).QuickMatch);
     }
 
     [Fact]

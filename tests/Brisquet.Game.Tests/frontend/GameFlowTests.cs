@@ -48,8 +48,10 @@ public class GameFlowTests
         f.Host.RunSeconds(0.5f);
         Assert.True(Vector3.Distance(capStart, practiceCap.position) > 1f, "the practice cap did not move");
         Assert.Equal(Tutorial.KickState, f.State);
-        f.RunUntilState(HudMatch.MenuState, 4f);
+        f.RunUntilState(Tutorial.PickState, 4f);
         Assert.Same(ball.transform, f.Camera.target);
+        f.FinishTutorialAfterTheKick();
+        f.RunUntilState(HudMatch.MenuState, 4f);
         Assert.False(practice.activeSelf);
         Assert.Equal(FollowTarget.ViewMode.Overview, f.Camera.CameraMode);
         w.MakeCurrent();
@@ -61,7 +63,7 @@ public class GameFlowTests
         f.Click("HudMainMenu/PlayerVsCpu");
         f.RunUntilState(HudStateMachine.TeamsState);
         f.Settle();
-        Assert.Equal("Cpu", f.TextAt("SelectTeam/Selection 2/Name"));
+        Assert.Equal("Computer", f.TextAt("SelectTeam/Selection 2/Name"));
 
         // ---- team selection: another continent, and the third flag of its strip ----
         f.Click("SelectTeam/Selection 1/Americas");
@@ -140,6 +142,13 @@ public class GameFlowTests
         Assert.Equal(second.Score.ToString(), f.TextAt("FinalScore/SemiColon/Player 2"));
         Assert.Same(first.Flag, f.ImageAt("FinalScore/SemiColon/Player 1/Flag"));
         Assert.Same(second.Flag, f.ImageAt("FinalScore/SemiColon/Player 2/Flag"));
+        // Full time waits with the match's figures until the player chooses Rematch or Menu.
+        Assert.Equal("1", f.TextAt("FinalScore/Stats/Shots/Player 1"));
+        Assert.StartsWith(first.Score == 1 ? "1 (" : "0", f.TextAt("FinalScore/Stats/Goals/Player 1"));
+        f.Host.RunSeconds(4f);
+        Assert.Equal(HudStateMachine.FinalState, f.State);
+        f.Settle();
+        f.Click("FinalScore/Menu");
         f.RunUntilState(HudStateMachine.RateState, 5f);
         f.Settle();
         Assert.False(f.HouseAds.IsInterstitialShowing);

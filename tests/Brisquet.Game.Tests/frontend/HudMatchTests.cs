@@ -100,8 +100,9 @@ public class HudMatchTests
     }
 
     [Theory]
-    [InlineData(false, 1f, 1f, 0f, 90f, -90f, "Player 2")]
-    [InlineData(true, -1f, 1f, 0f, 90f, 90f, "Cpu")]
+    // Landscape views: two people each see their own attack to the right; the computer's side keeps the player's view.
+    [InlineData(false, 0f, 1f, 1f, 90f, 180f, "Player 2")]
+    [InlineData(true, 0f, 1f, -1f, 90f, 0f, "Computer")]
     public void AModeButtonSetsUpTheSecondSideAndOpensTeamSelection(bool cpu, float ox, float oy, float oz, float rx, float ry, string name)
     {
         var f = new GameFixture();
@@ -266,13 +267,14 @@ public class HudMatchTests
     {
         var f = new GameFixture();
         f.StartMatch(againstComputer: false);
-        Assert.Equal(FollowTarget.ViewMode.Manual, f.Camera.CameraMode);
-        f.Hud.OnClickCamera();
+        // A match starts in the overview, where the whole pitch fills the window.
         Assert.Equal(FollowTarget.ViewMode.Overview, f.Camera.CameraMode);
-        Assert.Equal(0f, f.Camera.Zoom);
         f.Hud.OnClickCamera();
         Assert.Equal(FollowTarget.ViewMode.Manual, f.Camera.CameraMode);
         Assert.Equal(0.6f, f.Camera.Zoom, 5);
+        f.Hud.OnClickCamera();
+        Assert.Equal(FollowTarget.ViewMode.Overview, f.Camera.CameraMode);
+        Assert.Equal(0f, f.Camera.Zoom);
     }
 
     [Fact]

@@ -141,7 +141,9 @@ public class TutorialTests
         Assert.Equal(0f, ballAt.X, 3);
         Assert.Equal(0f, ballAt.Z, 3);
 
-        // Once only: the tutorial ends in the menu and no step is left waiting.
+        // Once only: the tutorial goes on to its pick step, and after the last step ends in the menu with no step left waiting.
+        Assert.Equal(Tutorial.PickState, f.State);
+        f.FinishTutorialAfterTheKick();
         f.RunUntilState(HudMatch.MenuState, 2f);
         f.Host.RunSeconds(4f);
         Assert.Equal(HudMatch.MenuState, f.State);
@@ -172,5 +174,76 @@ public class TutorialTests
         f.Host.RunSeconds(12f);
         Assert.Equal(Tutorial.KickState, f.State);
         Assert.Equal(0f, controller.CountDown);
+    }
+
+    /// <summary>Every cap on the pitch and the ball, where they show on screen now.</summary>
+    /// <summary>Every cap on the pitch and the ball: where its centre shows on screen and how wide it shows.</summary>
+    private static IEnumerable<(string name, Vector2 at, float radius)> PiecesOnScreen(GameFixture f)
+    {
+        var cam = MainCamera(f);
+        (Vector2, float) Project(Vector3 p)
+        {
+            var c = cam.WorldToScreenPoint(p);
+            var e = cam.WorldToScreenPoint(p + new Vector3(MatchScene.CapRadius, 0f, 0f));
+            return (new Vector2(c.X, c.Y), Vector2.Distance(new Vector2(c.X, c.Y), new Vector2(e.X, e.Y)));
+        }
+        foreach (var cap in f.World.FindObjectsOfType<CapController>())
+        {
+            if (cap.gameObject.activeInHierarchy)
+            {
+                var (at, r) = Project(cap.transform.position);
+                yield return (cap.gameObject.name, at, r);
+            }
+        }
+        var practice = f.World.Find("/" + TutorialPracticeBuilder.Name);
+        if (practice is { activeInHierarchy: true })
+        {
+            var (at, r) = Project(practice.transform.Find("Cap")!.position);
+            yield return ("practice cap", at, r);
+        }
+    }
+
+    private static void AssertPanelClearOfThePieces(GameFixture f, string step)
+    {
+        var band = f.Hud_("Tutorial/Band").gameObject.GetComponent<RectTransform>()!.worldRect;
+        foreach (var (name, at, r) in PiecesOnScreen(f))
+        {
+            bool under = at.X > band.x - r && at.X < band.xMax + r && at.Y > band.y - r && at.Y < band.yMax + r;
+            Assert.False(under, $"in {step} the panel ({band.x:0}..{band.xMax:0}, {band.y:0}..{band.yMax:0}) covers {name} at {at}");
+        }
+    }
+
+    [Fact]
+    public void EveryStepTeachesWithThePanelClearOfTheCapsAndThePickWaitsForAClick()
+    {
+        var f = InZoomIn();
+        f.Host.RunSeconds(3f);
+        AssertPanelClearOfThePieces(f, Tutorial.ZoomInState);
+        f.Camera.Zoom = 1f;
+        f.RunUntilState(Tutorial.ZoomOutState, 10f);
+        f.Host.RunSeconds(2f);
+        AssertPanelClearOfThePieces(f, Tutorial.ZoomOutState);
+        f.Camera.Zoom = 0f;
+        f.RunUntilState(Tutorial.KickState, 10f);
+        f.Host.RunSeconds(3f);
+        AssertPanelClearOfThePieces(f, Tutorial.KickState);
+        var practice = f.World.Find("/" + TutorialPracticeBuilder.Name)!;
+        var cap = practice.transform.Find("Cap")!;
+        Drag(f, cap.position, cap.position - new Vector3(2f, 0f, 0f));
+        f.RunUntilState(Tutorial.PickState, 5f);
+        f.Host.RunSeconds(3f);
+        // The cap is back on its spot, the camera on it, and the step waits.
+        Assert.True(Vector3.Distance(cap.position, TutorialPracticeBuilder.CapSpot) < 0.05f);
+        Assert.Same(cap, f.Camera.target);
+        Assert.Equal("Pick a cap", f.TextAt("Tutorial/Hint"));
+        Assert.Equal("4 / 6", f.TextAt("Tutorial/Step"));
+        Assert.False(f.IsShown("Tutorial/Continue"));
+        AssertPanelClearOfThePieces(f, Tutorial.PickState);
+        f.Host.RunSeconds(5f);
+        Assert.Equal(Tutorial.PickState, f.State);
+
+        f.FinishTutorialAfterTheKick();
+        f.RunUntilState(HudMatch.MenuState, 2f);
+        Assert.False(practice.activeSelf);
     }
 }

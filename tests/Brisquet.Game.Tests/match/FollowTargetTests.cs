@@ -11,6 +11,8 @@ public class FollowTargetTests
     public void AtZoomZeroTheGoalIsTheActiveSidesOverviewWhateverTheTarget()
     {
         var m = new MatchRulesFixture();
+        // The fixed overview, as a scene without a frame has it.
+        m.Camera.overviewFrame = Vector2.Zero;
         m.Camera.distance = 20f;
         m.Camera.Zoom = 0f;
         foreach (var target in new[] { m.Caps0[0].transform, m.Ball.transform })
@@ -23,12 +25,52 @@ public class FollowTargetTests
     }
 
     [Fact]
-    public void TheFirstSidesOverviewLooksStraightDownWithItsAttackAtTheTopOfTheScreen()
+    public void TheFirstSidesOverviewLooksStraightDownWithTheLongAxisAcrossAndItsAttackToTheRight()
     {
         var m = new MatchRulesFixture();
         var q = Rotation.Euler(m.Team0.overviewCameraRotation);
         Assert.True(Vector3.Distance(-Vector3.UnitY, Forward(q)) < 1e-5f);
-        Assert.True(Vector3.Distance(Vector3.UnitX, Vector3.Transform(Vector3.UnitY, q)) < 1e-5f);
+        Assert.True(Vector3.Distance(Vector3.UnitX, Vector3.Transform(Vector3.UnitX, q)) < 1e-5f);
+        Assert.True(Vector3.Distance(Vector3.UnitZ, Vector3.Transform(Vector3.UnitY, q)) < 1e-5f);
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 0f)]
+    [InlineData(1280, 720, 112f)]
+    [InlineData(1280, 800, 112f)]
+    [InlineData(1024, 768, 103f)]
+    [InlineData(1680, 720, 128f)]
+    public void TheFramedOverviewFitsThePitchIntoTheWindowBelowTheBand(int width, int height, float inset)
+    {
+        var m = new MatchRulesFixture();
+        m.Input.ScreenSize = new Vector2(width, height);
+        ((NullWindow)m.World.Window).Size = new Vector2(width, height);
+        m.Camera.overviewTopInset = inset;
+        m.Camera.Zoom = 0f;
+        m.Camera.Retarget(m.Ball.transform);
+        var cam = m.World.MainCamera!;
+        cam.transform.SetPositionAndRotation(m.Camera.GoalPosition, m.Camera.GoalRotation);
+        cam.fieldOfView = m.Camera.GoalFieldOfView;
+
+        var frame = m.Camera.overviewFrame;
+        float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
+        foreach (var (sx, sz) in new[] { (-1f, -1f), (1f, -1f), (1f, 1f), (-1f, 1f) })
+        {
+            var p = cam.WorldToScreenPoint(new Vector3(sx * frame.X, 0f, sz * frame.Y));
+            minX = MathF.Min(minX, p.X);
+            maxX = MathF.Max(maxX, p.X);
+            minY = MathF.Min(minY, p.Y);
+            maxY = MathF.Max(maxY, p.Y);
+        }
+        // Inside the window and below the band, touching it on one axis or the other.
+        Assert.True(minX >= -0.5f && maxX <= width + 0.5f && minY >= -0.5f && maxY <= height - inset + 0.5f,
+            $"frame on screen x {minX}..{maxX}, y {minY}..{maxY}");
+        bool fillsWidth = maxX - minX > width - 1f;
+        bool fillsHeight = maxY - minY > height - inset - 1f;
+        Assert.True(fillsWidth || fillsHeight, $"frame on screen x {minX}..{maxX}, y {minY}..{maxY}");
+        // Centred in the free area.
+        Assert.True(MathF.Abs((minX + maxX) / 2f - width / 2f) < 1f);
+        Assert.True(MathF.Abs((minY + maxY) / 2f - (height - inset) / 2f) < 1f);
     }
 
     [Fact]
@@ -169,6 +211,8 @@ public class FollowTargetTests
     public void TheMatchEventsFreezeUnfreezeAndChangeTheSpeed()
     {
         var m = new MatchRulesFixture();
+        // The rule as it stands without the landscape start in the overview.
+        m.Camera.overviewAtKickOff = false;
         Assert.True(m.Camera.ZoomFreeze);
         Assert.Equal(FollowTarget.CameraSpeedSlow, m.Camera.CameraSpeed);
         Assert.Equal(FollowTarget.ViewMode.Overview, m.Camera.CameraMode);

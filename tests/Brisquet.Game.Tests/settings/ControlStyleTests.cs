@@ -44,7 +44,12 @@ public sealed class ControlStyleTests
         }
         Assert.True(pressed);
         Assert.Equal(1, f.Referee.PerformedMovesInTurn);
-        Assert.True(body.velocity.X < -0.1f, $"the cap was pushed the way the pusher moved, not {body.velocity}");
+        // The sweep ran right to left on screen: on the pitch, that is the way from the ground under the
+        // cap's right to the ground under its left, whichever way the camera faces.
+        var cam = f.World.MainCamera!;
+        var seen = cam.WorldToScreenPoint(cap.transform.position);
+        var sweep = Ground(cam, new Vector2(seen.X - 40f, seen.Y)) - Ground(cam, new Vector2(seen.X + 40f, seen.Y));
+        Assert.True(Vector3.Dot(body.velocity, Vector3.Normalize(sweep)) > 0.1f, $"the cap was pushed the way the pusher moved, not {body.velocity}");
         Assert.False(push.Pressed);
     }
 
@@ -78,5 +83,12 @@ public sealed class ControlStyleTests
         PlayerSettings.For(f.World).SetControl(2, ControlStyle.Pull);
         f.Host.Step();
         Assert.IsType<ControllerCPU>(f.Referee.teams[1].playerController);
+    }
+
+    private static Vector3 Ground(Camera cam, Vector2 screen)
+    {
+        var ray = cam.ScreenPointToRay(screen);
+        Assert.True(GroundPlane.Ground.Raycast(ray, out float enter));
+        return ray.GetPoint(enter);
     }
 }

@@ -17,6 +17,8 @@ public sealed class PadMenuTests
         f.SkipTutorial();
         var nav = f.CanvasObject.GetComponent<PadNavigator>()!;
         Tap(f, PadButton.DPadDown);
+        Assert.Equal("QuickMatch", nav.Focused!.gameObject.name);
+        Tap(f, PadButton.DPadDown);
         Assert.Equal("PlayerVsPlayer", nav.Focused!.gameObject.name);
         Tap(f, PadButton.DPadDown);
         Assert.Equal("PlayerVsCpu", nav.Focused!.gameObject.name);

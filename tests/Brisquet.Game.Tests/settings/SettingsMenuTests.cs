@@ -64,14 +64,15 @@ public sealed class SettingsMenuTests
         f.StartMatch(againstComputer: false);
         PlayerSettings.For(f.World).SafeColours = true;
         f.Host.Step();
-        var cap = f.Referee.teams[1].transform.GetChild(0).Find("Mesh")!.gameObject.GetComponent<MeshRenderer>()!.sharedMaterial!;
-        Assert.Equal(SidePalette.SafeCap2, cap.color);
+        // The first side's rim is always its palette's (the second side's turns white when both share a flag).
+        var cap = f.Referee.teams[0].transform.GetChild(0).Find("Mesh")!.gameObject.GetComponent<MeshRenderer>()!.sharedMaterial!;
+        Assert.Equal(SidePalette.SafeCap1, cap.color);
         var plate = f.Hud_("Match/Info/Plate 1").gameObject.GetComponent<Image>()!;
         Assert.Equal(SidePalette.SafeSide1, plate.color);
         PlayerSettings.For(f.World).SafeColours = false;
         f.Host.Step();
         Assert.Equal(SidePalette.Side1, plate.color);
-        Assert.Equal(SidePalette.Cap2, cap.color);
+        Assert.Equal(SidePalette.Cap1, cap.color);
     }
 
     [Theory]

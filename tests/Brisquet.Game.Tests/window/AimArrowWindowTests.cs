@@ -6,6 +6,7 @@ namespace Brisquet.Game.Tests.window;
 /// Drags back from a cap of the first side in a real window (the visual-check program) and looks at
 /// the frame taken mid-drag: the arrow lies in front of the cap, away from the drag.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public class AimArrowWindowTests
 {
     [WindowFact]

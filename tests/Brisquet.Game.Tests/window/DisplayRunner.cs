@@ -47,7 +47,11 @@ internal static class DisplayRunner
     public static (int exitCode, string output) Run(params string[] args) => RunAssembly(GameAssembly, args);
 
     /// <summary>Runs another program built beside the tests, in a window, as <see cref="Run"/> runs the game.</summary>
-    public static (int exitCode, string output) RunAssembly(string assembly, params string[] args)
+    public static (int exitCode, string output) RunAssembly(string assembly, params string[] args) =>
+        RunAssemblyOnScreen(Width, Height, assembly, args);
+
+    /// <summary>As <see cref="RunAssembly"/>, on a virtual screen of the given size when there is no display.</summary>
+    public static (int exitCode, string output) RunAssemblyOnScreen(int width, int height, string assembly, params string[] args)
     {
         string dotnet = Dotnet;
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -60,7 +64,7 @@ internal static class DisplayRunner
             psi.FileName = XvfbRun ?? throw new InvalidOperationException("no display and no xvfb-run");
             psi.ArgumentList.Add("-a");
             psi.ArgumentList.Add("-s");
-            psi.ArgumentList.Add($"-screen 0 {Width}x{Height}x24");
+            psi.ArgumentList.Add($"-screen 0 {width}x{height}x24");
             psi.ArgumentList.Add(dotnet);
         }
         psi.ArgumentList.Add(assembly);

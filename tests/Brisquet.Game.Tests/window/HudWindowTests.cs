@@ -6,6 +6,7 @@ namespace Brisquet.Game.Tests.window;
 /// Plays through every screen of the HUD in a real window (the visual-check program's tour) and looks
 /// at the saved frames where the tour says something known is drawn.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public class HudWindowTests
 {
     [WindowFact]

@@ -6,6 +6,7 @@ namespace Brisquet.Game.Tests.window;
 /// The sun's shadows at High quality in a real window (the visual-check program's shadow views): a resting
 /// cap darkens the grass on the sun's far side, and the ball's shadow moves off when the ball rises.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public class ShadowWindowTests
 {
     [WindowFact]

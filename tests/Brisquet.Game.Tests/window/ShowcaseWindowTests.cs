@@ -8,6 +8,7 @@ namespace Brisquet.Game.Tests.window;
 /// says things are: the flags' colours on their tiles (so the picture is not mirrored and the frame
 /// conversion holds), the flag on the cap, the board and the sky.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public class ShowcaseWindowTests
 {
     private static readonly Lazy<(PngImage image, string output)> shot = new(TakeScreenshot);
