@@ -247,11 +247,11 @@ public static partial class HudBuilder
     private static void BuildStory(Transform final)
     {
         const float width = 520f;
-        const float half = 28f;
-        var story = UiBuilder.Rect("Story", final, UiBuilder.Centre, new Vector2(0f, -150f), new Vector2(780f, 86f));
+        const float half = 24f;
+        var story = UiBuilder.Rect("Story", final, UiBuilder.Centre, new Vector2(0f, -158f), new Vector2(780f, 76f));
         UiBuilder.Image(story, HudStyle.PanelLight);
         var s = story.transform;
-        UiBuilder.Text("Title", s, UiBuilder.TopLeft, new Vector2(12f, -4f), new Vector2(240f, 20f), "WHERE THE BALL WAS", HudStyle.SmallSize - 3,
+        UiBuilder.Text("Title", s, UiBuilder.TopLeft, new Vector2(12f, -2f), new Vector2(240f, 20f), "WHERE THE BALL WAS", HudStyle.SmallSize - 3,
             bold: true, HudStyle.InkMuted, TextAlign.MiddleLeft);
         var chart = UiBuilder.Rect("Chart", s, new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(width, 2f * half));
         var c = chart.transform;
@@ -265,9 +265,9 @@ public static partial class HudBuilder
             bar.gameObject.SetActive(false);
             bars[i] = bar;
         }
-        var first = UiBuilder.Text("First", s, new Vector2(0f, 0.5f), new Vector2(12f, 2f), new Vector2(230f, 22f), "", HudStyle.SmallSize - 3, bold: true,
+        var first = UiBuilder.Text("First", s, new Vector2(0f, 0.5f), new Vector2(12f, -2f), new Vector2(230f, 20f), "", HudStyle.SmallSize - 3, bold: true,
             HudStyle.Side1, TextAlign.MiddleLeft);
-        var second = UiBuilder.Text("Second", s, UiBuilder.BottomLeft, new Vector2(12f, 8f), new Vector2(230f, 22f), "", HudStyle.SmallSize - 3, bold: true,
+        var second = UiBuilder.Text("Second", s, UiBuilder.BottomLeft, new Vector2(12f, 4f), new Vector2(230f, 20f), "", HudStyle.SmallSize - 3, bold: true,
             HudStyle.Side2, TextAlign.MiddleLeft);
         var storyChart = story.gameObject.AddComponent<StoryChart>();
         storyChart.halfHeight = half;
