@@ -17,7 +17,9 @@ public static class Benchmarks
         ["simulate"] = SimulateBench.Run,
         ["startup"] = StartupBench.Run,
         ["crowd"] = CrowdBench.Run,
+        ["cpu"] = ComputerBench.Run,
         ["render"] = RenderBench.Run,
+        ["league"] = LeagueBench.Run,
     };
 
     /// <summary>Runs for finding a cost, by name only (not part of a full run).</summary>

@@ -32,6 +32,9 @@ public sealed class Cli
     /// <summary>`brisquet desktop-files DIR`: the icon and the desktop entry of an installed game.</summary>
     public DesktopFilesVerb DesktopFiles { get; }
 
+    /// <summary>`brisquet season`: the saved league season as text.</summary>
+    public SeasonVerb Season { get; }
+
     public Cli()
     {
         Play = new PlayVerb(Root);
@@ -40,6 +43,7 @@ public sealed class Cli
         Join = new NetworkVerb(Root, host: false);
         Settings = new SettingsVerb(Root);
         DesktopFiles = new DesktopFilesVerb(Root);
+        Season = new SeasonVerb(Root);
     }
 
     /// <summary>Parses <paramref name="args"/> without running anything.</summary>

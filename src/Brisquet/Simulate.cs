@@ -22,7 +22,7 @@ public static class Simulate
                 errors.Write(FormattableString.Invariant(
                     $"\rsimulating: {done}/{options.Matches} matches done, the last {record.Index} ({record.Score[0]}-{record.Score[1]}, {record.SimulatedSeconds:0} s)   "));
             }
-        }, options.Parallel);
+        }, options.Parallel, options.Levels);
         if (showProgress)
         {
             errors.Write("\r" + new string(' ', 72) + "\r");
@@ -30,11 +30,15 @@ public static class Simulate
 
         if (options.Json)
         {
-            output.WriteLine(ToJson(result));
+            output.WriteLine(ToJson(result, options.Levels is not null));
         }
         else
         {
             WriteSummary(result, output);
+            if (options.Levels is not null)
+            {
+                WriteLevels(result, output);
+            }
         }
         return ExitCode(result);
     }
@@ -72,6 +76,18 @@ public static class Simulate
         if (result.ViolationCount > result.Violations.Count)
         {
             output.WriteLine($"  ... and {result.ViolationCount - result.Violations.Count} more");
+        }
+    }
+
+    /// <summary>One line per computer level: wins, draws, losses, goals for and against.</summary>
+    public static void WriteLevels(SimulationResult result, TextWriter output)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        foreach (var l in LevelStanding.Of(result.Matches))
+        {
+            output.WriteLine(string.Format(inv, "level {0,-6} played {1}  won {2} ({3:0.0} %)  drawn {4}  lost {5}  goals {6}-{7}",
+                ComputerLevels.Name(l.Level), l.Played, l.Wins, l.Played == 0 ? 0 : 100.0 * l.Wins / l.Played, l.Draws, l.Losses,
+                l.GoalsFor, l.GoalsAgainst));
         }
     }
 
@@ -116,7 +132,7 @@ public static class Simulate
     }
 
     /// <summary>The whole run as one JSON object.</summary>
-    public static string ToJson(SimulationResult result)
+    public static string ToJson(SimulationResult result, bool levels = false)
     {
         using var buffer = new MemoryStream();
         using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
@@ -182,6 +198,21 @@ public static class Simulate
                 w.WriteEndObject();
             }
             w.WriteEndArray();
+            if (levels)
+            {
+                w.WriteStartObject("levels");
+                foreach (var l in LevelStanding.Of(result.Matches))
+                {
+                    w.WriteStartObject(ComputerLevels.Name(l.Level));
+                    w.WriteNumber("wins", l.Wins);
+                    w.WriteNumber("draws", l.Draws);
+                    w.WriteNumber("losses", l.Losses);
+                    w.WriteNumber("goalsFor", l.GoalsFor);
+                    w.WriteNumber("goalsAgainst", l.GoalsAgainst);
+                    w.WriteEndObject();
+                }
+                w.WriteEndObject();
+            }
             w.WriteNumber("wallSeconds", Math.Round(result.WallSeconds, 3));
             w.WriteNumber("simulatedSecondsPerWallSecond", Math.Round(result.SimulatedSecondsPerWallSecond, 1));
             w.WriteNumber("bytesAllocatedPerFrame", Math.Round(result.BytesAllocatedPerFrame, 2));

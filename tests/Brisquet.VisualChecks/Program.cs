@@ -9,6 +9,7 @@ using Brisquet.Game;
 // brisquet-visual-checks hud-tour DIR: plays through every screen of the HUD and saves each (HudTour).
 // brisquet-visual-checks replay-tour DIR: a computer-only match at speed, its goal replay, a shot replay and the full-time story (ReplayTour).
 // brisquet-visual-checks layout W H DIR: a quick match in a W x H window; prints the pitch's and the HUD's rectangles (LayoutCheck).
+// brisquet-visual-checks league-tour DIR: the league screen's modes, each saved (LeagueTour).
 if (args.Length == 2 && args[0] == "shadows")
 {
     return ShadowCheck.Run(args[1]);
@@ -29,9 +30,13 @@ if (args.Length == 4 && args[0] == "layout" && int.TryParse(args[1], out int lay
 {
     return LayoutCheck.Run(layoutWidth, layoutHeight, args[3]);
 }
+if (args.Length == 2 && args[0] == "league-tour")
+{
+    return LeagueTour.Run(args[1]);
+}
 if (args.Length != 2 || args[0] != "aim-arrow")
 {
-    Console.Error.WriteLine("usage: Brisquet.VisualChecks aim-arrow OUT.png | shadows DIR | looks DIR | hud-tour DIR | replay-tour DIR");
+    Console.Error.WriteLine("usage: Brisquet.VisualChecks aim-arrow OUT.png | shadows DIR | looks DIR | hud-tour DIR | league-tour DIR | layout W H DIR | replay-tour DIR");
     return 2;
 }
 string png = args[1];

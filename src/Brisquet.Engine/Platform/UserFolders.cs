@@ -11,6 +11,9 @@ public static class UserFolders
     /// <summary>Settings and saved flags: $XDG_CONFIG_HOME/brisquet, else ~/.config/brisquet (ApplicationData elsewhere).</summary>
     public static string Config => Resolve("XDG_CONFIG_HOME", ".config");
 
+    /// <summary>Saved games: $XDG_DATA_HOME/brisquet, else ~/.local/share/brisquet (LocalApplicationData elsewhere).</summary>
+    public static string Data => Resolve("XDG_DATA_HOME", Path.Combine(".local", "share"));
+
     private static string Resolve(string variable, string homeRelative)
     {
         var env = Environment.GetEnvironmentVariable(variable);

@@ -48,6 +48,10 @@ public sealed class HudMatch : Behaviour
     private Image? flag1, flag2, swapFlag;
     private GameObject? active1, active2;
 
+    // The player's league match, when the league screen sent one; the player is always the first side.
+    private LeagueSession? league;
+    private Fixture? leagueFixture;
+
     /// <summary>False: two people on one machine; true: one person against the computer.</summary>
     public bool PlayerVsCpu => playerVsCpu;
 
@@ -80,7 +84,17 @@ public sealed class HudMatch : Behaviour
         swapName = Child<Text>("PlayerSwap/Name");
         swapFlag = Child<Image>("PlayerSwap/Flag");
         replay = GetComponent<ReplayDirector>();
+
+        if (LeagueSession.Find(World) is { PendingMatch: { } fixture, Current: not null } session)
+        {
+            league = session;
+            leagueFixture = fixture;
+            hud.SetBool(HudStateMachine.League, true);
+        }
     }
+
+    /// <summary>True while this match is the player's league match.</summary>
+    public bool IsLeagueMatch => leagueFixture is not null;
 
     protected override void Start()
     {
@@ -98,6 +112,47 @@ public sealed class HudMatch : Behaviour
             request.Pending = false;
             QuickMatch();
         }
+        if (leagueFixture is { } fixture && league?.Current is { } season)
+        {
+            StartLeagueMatch(season, fixture);
+        }
+    }
+
+    /// <summary>
+    /// The league's kick-off: the player's country (first side, by touch, or by the computer when the
+    /// session says so) against the opponent's, played by the computer at the season's level.
+    /// </summary>
+    private void StartLeagueMatch(Season season, Fixture fixture)
+    {
+        playerVsCpu = true;
+        var first = referee.teams[0];
+        var second = referee.teams[1];
+        SetComputerView(second, true);
+        ReplaceController(second, LeagueComputer.Create(second.gameObject, season.Level), second.playerController);
+        if (league?.PlayerLevel is { } auto)
+        {
+            ReplaceController(first, LeagueComputer.Create(first.gameObject, auto), first.playerController);
+        }
+        int opponent = fixture.Home == season.Player ? fixture.Away : fixture.Home;
+        first.Flag = League.FlagOf(World, season.PlayerCountry);
+        second.Flag = League.FlagOf(World, season.Teams[opponent]);
+        SetText("SelectTeam/Selection 2/Name", "Computer");
+        ShowKickOff(first, second);
+    }
+
+    private static void ReplaceController(Team team, ControllerBase controller, ControllerBase? old)
+    {
+        if (old is not null && old != controller)
+        {
+            team.World.Destroy(old);
+        }
+        team.playerController = controller;
+    }
+
+    private static void SetComputerView(Team second, bool againstComputer)
+    {
+        second.izometricCameraOffset = againstComputer ? SideViews.FirstOffset : SideViews.SecondOffset;
+        second.overviewCameraRotation = againstComputer ? SideViews.FirstOverview : SideViews.SecondOverview;
     }
 
     protected override void OnDestroy()
@@ -147,29 +202,37 @@ public sealed class HudMatch : Behaviour
 
     public void OnClickPlayerVsPlayer() => ChooseMode(false);
 
-    public void OnClickPlayerVsCpu() => ChooseMode(true);
+    /// <summary>A match against the computer at the level chosen last.</summary>
+    public void OnClickPlayerVsCpu() => ChooseMode(true, ComputerLevels.Remembered(PlayerSettings.For(World)));
 
-    private void ChooseMode(bool againstComputer)
+    /// <summary>A level's button under "vs Computer": remembers the level and starts a match against it.</summary>
+    public void OnClickComputerLevel(int level)
+    {
+        var chosen = (ComputerLevel)level;
+        ComputerLevels.Remember(PlayerSettings.For(World), chosen);
+        ChooseMode(true, chosen);
+    }
+
+    private void ChooseMode(bool againstComputer, ComputerLevel level = ComputerLevel.Easy)
     {
         playerVsCpu = againstComputer;
         click?.Play();
         hud.SetTrigger(HudStateMachine.SelectTeam);
-        ConfigureSecondSide(againstComputer);
+        ConfigureSecondSide(againstComputer, level);
         SetText("SelectTeam/Selection 2/Name", againstComputer ? "Computer" : "Player 2");
     }
 
     /// <summary>The second side's camera settings and a new controller of the mode's kind.</summary>
-    private void ConfigureSecondSide(bool againstComputer)
+    private void ConfigureSecondSide(bool againstComputer, ComputerLevel level)
     {
         var second = referee.teams[1];
-        second.izometricCameraOffset = againstComputer ? SideViews.FirstOffset : SideViews.SecondOffset;
-        second.overviewCameraRotation = againstComputer ? SideViews.FirstOverview : SideViews.SecondOverview;
+        SetComputerView(second, againstComputer);
 
         // The old controller goes at the end of the frame; the new one plays from now on. A person plays
         // in the control style of the settings.
         if (againstComputer)
         {
-            SideControls.Replace(World, second, second.gameObject.AddComponent<ControllerCPU>());
+            SideControls.Replace(World, second, ComputerLevels.AddController(second.gameObject, level));
         }
         else
         {
@@ -207,7 +270,7 @@ public sealed class HudMatch : Behaviour
     private void QuickMatch()
     {
         playerVsCpu = false;
-        ConfigureSecondSide(false);
+        ConfigureSecondSide(false, ComputerLevel.Easy);
         SetText("SelectTeam/Selection 2/Name", "Player 2");
         KickOff(HudStateMachine.QuickMatch);
     }
@@ -238,8 +301,13 @@ public sealed class HudMatch : Behaviour
         {
             PlayerSettings.For(World).SetTeams(selector1.Continent, first.Flag.name, selector2.Continent, second.Flag.name);
         }
-        CapLooks.Apply(referee.teams);
+        ShowKickOff(first, second);
+        hud.SetTrigger(trigger);
+    }
 
+    /// <summary>The kick-off screen's names and flags, the pitch's flags, and the match reset for kick-off.</summary>
+    private void ShowKickOff(Team first, Team second)
+    {
         // Against the computer its side is shown first, facing the player.
         var slot1 = playerVsCpu ? second : first;
         var slot2 = playerVsCpu ? first : second;
@@ -251,7 +319,7 @@ public sealed class HudMatch : Behaviour
         SetPitchFlag(NorthFlagTag, first.Flag);
         SetPitchFlag(SouthFlagTag, second.Flag);
 
-        hud.SetTrigger(trigger);
+        CapLooks.Apply(referee.teams);
         referee.ResetMatchInfo();
         Ads.Instance.HideBottomBanner();
     }
@@ -267,6 +335,11 @@ public sealed class HudMatch : Behaviour
 
     private void EndMatch()
     {
+        if (leagueFixture is not null && league is not null)
+        {
+            // Saved at the final whistle, so the result is kept whatever happens next.
+            league.RecordPlayerMatch(referee.teams[0].Score, referee.teams[1].Score);
+        }
         hud.updateMode = AnimatorUpdateMode.Normal;
         hud.SetTrigger(HudStateMachine.EndMatch);
         Ads.Instance.CacheInterstitial();
@@ -357,6 +430,13 @@ public sealed class HudMatch : Behaviour
         {
             referee.ResumeMatchAfterGoal();
         }
+    }
+
+    /// <summary>The end of a league match's final score: back to the league screen.</summary>
+    private void OnLeagueMatchDone()
+    {
+        Time.TimeScale = origTimeScale;
+        World.Scenes.LoadScene(LeagueScene.Name);
     }
 
     private void OnGoalAnimationEnd()

@@ -8,6 +8,7 @@ namespace Brisquet.Game;
 /// <summary>
 /// The league screen: draws ten European countries, lists them in a standings table and holds
 /// the fixture draw that pairs the teams into turns (run at start; the first turn is shown below the table).
+/// The season played from it (set-up, matches, table, champion) is in League.Season.cs.
 /// </summary>
 public sealed partial class League : Behaviour
 {
@@ -19,6 +20,11 @@ public sealed partial class League : Behaviour
     // Every other row is shaded so the eye can follow a line across the table.
     private static readonly Color StripeColor = new(1f, 1f, 1f, 0.07f);
 
+    // The player's row stands out in the table's accent colour.
+    private static readonly Color PlayerRowColor = new(0.98f, 0.80f, 0.08f, 0.30f);
+
+    private static readonly string[] Continents = { "Europe", "Americas", "AsiaOceania", "Africa" };
+
     /// <summary>The league's teams; a team's index here is its number in the fixture draw.</summary>
     public List<LeagueEntry> countries = new();
 
@@ -29,25 +35,46 @@ public sealed partial class League : Behaviour
 
     protected override void Start()
     {
+        session = LeagueSession.Instance;
         countries = CreateLeague(ChooseCountries(Continent, LeagueSize));
-
-        var content = transform.Find(ContentPath)?.gameObject.GetComponent<RectTransform>();
-        var template = World.Resources().Load<GameObjectTemplate>(LeagueEntryTemplate.ResourcePath);
-        if (content is not null && template is not null)
-        {
-            content.sizeDelta = new Vector2(content.rect.width, LeagueEntryTemplate.RowHeight * countries.Count);
-            for (int pos = 1; pos <= countries.Count; pos++)
-            {
-                var row = template.Instantiate(World, content.transform);
-                row.transform.localScale = Vector3.One;
-                row.transform.localPosition = new Vector3(0, -LeagueEntryTemplate.RowHeight * (pos - 1), 0);
-                FillEntryWithData(pos, row.transform, countries[pos - 1]);
-                DecorateRow(row, pos, countries[pos - 1].country);
-            }
-        }
-
+        FillRows(countries.Select((c, i) => (i, c)).ToList(), clickable: false);
         GenerateMatches();
         ShowFirstTurn();
+        StartSeasonScreen();
+    }
+
+    /// <summary>
+    /// Fills the table with rows of (team number, counts), in the order given, from position 1 at the
+    /// top; the player's row is highlighted, and in the set-up a row can be clicked to play as its country.
+    /// </summary>
+    private void FillRows(IReadOnlyList<(int team, LeagueEntry entry)> rows, bool clickable)
+    {
+        var content = transform.Find(ContentPath)?.gameObject.GetComponent<RectTransform>();
+        var template = World.Resources().Load<GameObjectTemplate>(LeagueEntryTemplate.ResourcePath);
+        if (content is null || template is null)
+        {
+            return;
+        }
+        for (int i = content.transform.childCount - 1; i >= 0; i--)
+        {
+            World.DestroyImmediate(content.transform.GetChild(i).gameObject);
+        }
+        content.sizeDelta = new Vector2(content.rect.width, LeagueEntryTemplate.RowHeight * rows.Count);
+        for (int pos = 1; pos <= rows.Count; pos++)
+        {
+            var (team, entry) = rows[pos - 1];
+            var row = template.Instantiate(World, content.transform);
+            row.transform.localScale = Vector3.One;
+            row.transform.localPosition = new Vector3(0, -LeagueEntryTemplate.RowHeight * (pos - 1), 0);
+            FillEntryWithData(pos, row.transform, entry);
+            DecorateRow(row, pos, entry.country, team == HighlightedTeam);
+            if (clickable)
+            {
+                var button = row.AddComponent<Button>();
+                int chosen = team;
+                button.onClick.AddListener(() => ChoosePlayerTeam(chosen));
+            }
+        }
     }
 
     /// <summary>A random sample of the continent's countries without repeats, in the order drawn.</summary>
@@ -88,6 +115,7 @@ public sealed partial class League : Behaviour
         SetText(entry, "GoalsFor", data.goalsFor);
         SetText(entry, "GoalsAgainst", data.goalsAgainst);
         SetText(entry, "Points", data.points);
+        SetText(entry, LeagueEntryTemplate.PlayedChild, data.won + data.drawn + data.lost);
     }
 
     private static void SetText(Transform entry, string child, int value) =>
@@ -102,28 +130,58 @@ public sealed partial class League : Behaviour
         }
     }
 
-    // The country's flag beside its name (when the flag exists), and the shading of every other row.
-    private void DecorateRow(GameObject row, int pos, string country)
+    // The country's flag beside its name (when the flag exists), the shading of every other row and the player's row lit.
+    private void DecorateRow(GameObject row, int pos, string country, bool player)
     {
-        if (pos % 2 == 0 && row.GetComponent<Image>() is { } stripe)
+        if (row.GetComponent<Image>() is { } stripe)
         {
-            stripe.color = StripeColor;
+            if (player)
+            {
+                stripe.color = PlayerRowColor;
+            }
+            else if (pos % 2 == 0)
+            {
+                stripe.color = StripeColor;
+            }
+        }
+        if (player && row.transform.Find("Country")?.gameObject.GetComponent<Text>() is { } name)
+        {
+            name.color = HudStyle.Primary;
         }
         var image = row.transform.Find(LeagueEntryTemplate.FlagChild)?.gameObject.GetComponent<Image>();
         if (image is null)
         {
             return;
         }
-        image.sprite = World.Resources().Load<Sprite>(string.Format(CultureInfo.InvariantCulture, FlagsFolderFormat, Continent, country));
+        image.sprite = FlagOf(World, country);
         image.enabled = image.sprite is not null;
+    }
+
+    /// <summary>A country's flag, from whichever continent's folder holds it.</summary>
+    public static Sprite? FlagOf(World world, string country)
+    {
+        foreach (var continent in Continents)
+        {
+            if (world.Resources().Load<Sprite>(string.Format(CultureInfo.InvariantCulture, FlagsFolderFormat, continent, country)) is { } flag)
+            {
+                return flag;
+            }
+        }
+        return null;
     }
 
     // The first turn's matches by country name, beneath the table.
     private void ShowFirstTurn()
     {
         var text = transform.Find(LeagueScene.FixturesPath)?.gameObject.GetComponent<Text>();
-        if (text is null || matches.Count == 0)
+        if (text is null)
         {
+            return;
+        }
+        SetHeading(LeagueScene.FixturesHeadingPath, "First round");
+        if (matches.Count == 0)
+        {
+            text.text = "";
             return;
         }
         var lines = new StringBuilder();

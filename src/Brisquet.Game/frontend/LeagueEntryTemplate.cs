@@ -14,17 +14,21 @@ public static class LeagueEntryTemplate
     public const float Width = 780f;
     public const string FlagChild = "Flag";
 
+    /// <summary>The matches played, the sum of the won, drawn and lost.</summary>
+    public const string PlayedChild = "Played";
+
     /// <summary>The text columns from left to right: the child's name, its left edge, its width and how its text sits.</summary>
     public static readonly (string name, float x, float width, TextAlign align)[] Columns =
     {
         ("Position", 8, 36, TextAlign.MiddleRight),
-        ("Country", 106, 300, TextAlign.MiddleLeft),
-        ("Won", 410, 60, TextAlign.MiddleCenter),
-        ("Drawn", 470, 60, TextAlign.MiddleCenter),
-        ("Lost", 530, 60, TextAlign.MiddleCenter),
-        ("GoalsFor", 590, 60, TextAlign.MiddleCenter),
-        ("GoalsAgainst", 650, 60, TextAlign.MiddleCenter),
-        ("Points", 710, 64, TextAlign.MiddleCenter),
+        ("Country", 106, 270, TextAlign.MiddleLeft),
+        (PlayedChild, 380, 56, TextAlign.MiddleCenter),
+        ("Won", 436, 56, TextAlign.MiddleCenter),
+        ("Drawn", 492, 56, TextAlign.MiddleCenter),
+        ("Lost", 548, 56, TextAlign.MiddleCenter),
+        ("GoalsFor", 604, 56, TextAlign.MiddleCenter),
+        ("GoalsAgainst", 660, 56, TextAlign.MiddleCenter),
+        ("Points", 716, 60, TextAlign.MiddleCenter),
     };
 
     private static readonly Vector2 FlagPosition = new(58, 0);

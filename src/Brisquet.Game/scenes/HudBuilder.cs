@@ -85,17 +85,17 @@ public static partial class HudBuilder
             .onClick.AddCall(hud, nameof(HudMatch.OnClickPlayerVsPlayer));
         UiBuilder.Button("PlayerVsCpu", m, UiBuilder.Centre, new Vector2(0f, -86f), size, "vs Computer", primary: true)
             .onClick.AddCall(hud, nameof(HudMatch.OnClickPlayerVsCpu));
-        // League and settings share a row under the match modes.
+        ComputerLevelRowBuilder.Build(m, hud);
+        // League, settings and network play share a row under the computer's levels.
         var league = RectTransform.Of(LeagueButtonBuilder.Build(m).gameObject);
-        league.anchoredPosition = new Vector2(-97f, -156f);
-        league.sizeDelta = new Vector2(186f, 54f);
-        UiBuilder.Button("Settings", m, UiBuilder.Centre, new Vector2(97f, -156f), new Vector2(186f, 54f), "Settings", primary: false,
+        league.anchoredPosition = new Vector2(-194f, -222f);
+        UiBuilder.Button("Settings", m, UiBuilder.Centre, new Vector2(0f, -222f), new Vector2(186f, 52f), "Settings", primary: false,
             fontSize: HudStyle.BodySize)
             .onClick.AddCall(hud, nameof(HudMatch.OnClickSettings));
 
         // Network play: one entry in the menu, its panel over the menu.
         var network = NetworkMenuBuilder.Build(m, hud);
-        UiBuilder.Button("NetworkGame", m, UiBuilder.Centre, new Vector2(0f, -218f), new Vector2(380f, 52f), "Network game", primary: false,
+        UiBuilder.Button("NetworkGame", m, UiBuilder.Centre, new Vector2(194f, -222f), new Vector2(186f, 52f), "Network game", primary: false,
                 fontSize: HudStyle.BodySize)
             .onClick.AddCall(network, nameof(NetworkMenu.Open));
 

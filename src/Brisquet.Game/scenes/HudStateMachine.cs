@@ -33,6 +33,9 @@ public static class HudStateMachine
     public const string IsAlreadyRated = "IsAlreadyRated";
     public const string Tutorial = "Tutorial";
 
+    /// <summary>Bool: the match is the player's league match, from the league screen's kick-off back to it.</summary>
+    public const string League = "League";
+
     // Screens: the HUD root's children that the states show and hide.
     public const string MenuPanel = "HudMainMenu";
     public const string TeamsPanel = "SelectTeam";
@@ -65,6 +68,8 @@ public static class HudStateMachine
     public const string RateState = "Rate";
     public const string RateOutState = "RateOut";
     public const string TutorialOutState = "TutorialOut";
+    public const string LeaguePreMatchState = "LeaguePreMatch";
+    public const string LeagueOutState = "LeagueOut";
 
     // Timing, seconds.
     public const float In = 0.35f;
@@ -103,7 +108,7 @@ public static class HudStateMachine
             .AddTrigger(SelectTeam).AddTrigger(KickOff).AddTrigger(Goal).AddTrigger(EndMatch)
             .AddTrigger(Back).AddTrigger(Next).AddTrigger(PlayerSwap).AddTrigger(Replay).AddTrigger(ReplayEnd)
             .AddTrigger(QuickMatch).AddTrigger(Menu)
-            .AddBool(IsAlreadyRated).AddBool(Tutorial);
+            .AddBool(IsAlreadyRated).AddBool(Tutorial).AddBool(League);
         BuildScreens(c.BaseLayer);
         BuildTurnBanner(c.AddLayer("Turn"));
         return c;
@@ -138,13 +143,9 @@ public static class HudStateMachine
         var teamsBack = l.AddState(TeamsBackState, Leave(new AnimationClip("TeamsOut", Out), TeamsPanel, new Vector2(Slide * 2f, 0f)));
 
         // Kick-off: the chosen sides face each other, then the match display comes in and play starts.
-        var preClip = Leave(new AnimationClip("PreMatch", PreMatchLength), TeamsPanel, new Vector2(0f, -Slide));
-        Enter(preClip, PreMatchPanel, new Vector2(0f, Slide), 0.15f);
-        Pop(preClip, "PreMatch/Versus", 0.35f);
-        Leave(preClip, PreMatchPanel, new Vector2(0f, -Slide), PreMatchLength - Out);
-        Enter(preClip, MatchPanel, new Vector2(0f, Slide), PreMatchLength - Out, Out);
-        preClip.Event(PreMatchLength - EventLead, "OnPlayMatchAnimationState");
-        var preMatch = l.AddState(PreMatchState, preClip);
+        var preMatch = l.AddState(PreMatchState, PreMatchClip("PreMatch", fromTeams: true));
+        // A league match comes straight from the league screen: the same kick-off, with no selection to leave.
+        var leaguePreMatch = l.AddState(LeaguePreMatchState, PreMatchClip("LeaguePreMatch", fromTeams: false));
 
         var match = l.AddState(MatchState, Shown(new AnimationClip("Match"), MatchPanel));
 
@@ -186,6 +187,11 @@ public static class HudStateMachine
         Leave(rateOutClip, FinalPanel, new Vector2(0f, Slide));
         var rateOut = l.AddState(RateOutState, rateOutClip);
 
+        // After a league match the final score hands back to the league screen.
+        var leagueOutClip = Leave(new AnimationClip("LeagueOut", Out), FinalPanel, new Vector2(0f, Slide));
+        leagueOutClip.Event(Out - EventLead, "OnLeagueMatchDone");
+        var leagueOut = l.AddState(LeagueOutState, leagueOutClip);
+
         // A state's last frame is not drawn when it hands over, so each state also holds every screen it
         // does not show switched off: a screen on its way out never stays behind.
         foreach (var state in l.States)
@@ -195,11 +201,13 @@ public static class HudStateMachine
 
         // Transitions. "Back" is taken wherever a screen can go back, so it never waits for a later one,
         // except during the kick-off and goal screens: there it opens the pause as soon as play resumes.
-        // A quick match goes from the start, or from the menu, straight to the kick-off.
-        boot.To(preMatch).When(QuickMatch);
+        // A league match goes from the start straight to its kick-off; a quick match from the start, or from
+        // the menu, straight to the kick-off.
+        boot.To(leaguePreMatch).When(League);
+        boot.To(preMatch).When(QuickMatch).WhenNot(League);
         menu.To(preMatch).When(QuickMatch);
-        boot.To(zoomIn).When(Tutorial);
-        boot.To(menu).WhenNot(Tutorial);
+        boot.To(zoomIn).When(Tutorial).WhenNot(League);
+        boot.To(menu).WhenNot(Tutorial).WhenNot(League);
         zoomIn.To(zoomOut).When(Next);
         zoomOut.To(kick).When(Next);
         kick.To(pick).When(Next);
@@ -220,6 +228,7 @@ public static class HudStateMachine
         teamsBack.To(menu).When(Back);
 
         preMatch.To(match).ExitTime();
+        leaguePreMatch.To(match).ExitTime();
         match.To(goal).When(Goal);
         match.To(end).When(EndMatch);
         match.To(pause).When(Back);
@@ -240,19 +249,38 @@ public static class HudStateMachine
         goalOut.To(match).ExitTime();
 
         end.To(final).ExitTime();
-        // Full time waits for the player: Rematch kicks off again, Menu (or Back) goes on to the rate
-        // prompt when the game is not yet rated, and then to the menu and its advert.
-        final.To(preMatch).When(KickOff);
-        final.To(rate).When(Menu).WhenNot(IsAlreadyRated);
-        final.To(finalOut).When(Menu).When(IsAlreadyRated);
-        final.To(rate).When(Back).WhenNot(IsAlreadyRated);
-        final.To(finalOut).When(Back).When(IsAlreadyRated);
+        // A league match's full time goes back to the league screen after its time (or at once on Back or
+        // Menu). Otherwise full time waits for the player: Rematch kicks off again, Menu (or Back) goes on to
+        // the rate prompt when the game is not yet rated, and then to the menu and its advert.
+        final.To(leagueOut).ExitTime().When(League);
+        final.To(leagueOut).When(Back).When(League);
+        final.To(leagueOut).When(Menu).When(League);
+        final.To(preMatch).When(KickOff).WhenNot(League);
+        final.To(rate).When(Menu).WhenNot(IsAlreadyRated).WhenNot(League);
+        final.To(finalOut).When(Menu).When(IsAlreadyRated).WhenNot(League);
+        final.To(rate).When(Back).WhenNot(IsAlreadyRated).WhenNot(League);
+        final.To(finalOut).When(Back).When(IsAlreadyRated).WhenNot(League);
         finalOut.To(menu).ExitTime();
         finalOut.To(menu).When(Back);
         rate.To(rateOut).When(Next);
         rate.To(rateOut).When(Back);
         rateOut.To(menu).ExitTime();
         rateOut.To(menu).When(Back);
+    }
+
+    private static AnimationClip PreMatchClip(string name, bool fromTeams)
+    {
+        var preClip = new AnimationClip(name, PreMatchLength);
+        if (fromTeams)
+        {
+            Leave(preClip, TeamsPanel, new Vector2(0f, -Slide));
+        }
+        Enter(preClip, PreMatchPanel, new Vector2(0f, Slide), 0.15f);
+        Pop(preClip, "PreMatch/Versus", 0.35f);
+        Leave(preClip, PreMatchPanel, new Vector2(0f, -Slide), PreMatchLength - Out);
+        Enter(preClip, MatchPanel, new Vector2(0f, Slide), PreMatchLength - Out, Out);
+        preClip.Event(PreMatchLength - EventLead, "OnPlayMatchAnimationState");
+        return preClip;
     }
 
     /// <summary>The turn-over banner, on its own layer so it never waits for a screen.</summary>

@@ -23,6 +23,7 @@ public static class PlatformServices
         string password = settings.PreferencesPassword;
         world.SetService<IPreferenceStore>(new DeferredPreferenceStore(log => new EncryptedPreferenceStore(file, password, log), world.Log));
         world.SetService(new PlayerSettings(Path.Combine(UserFolders.Config, PlayerSettings.FileName), world.Log));
+        world.SetService(new SeasonStore(Path.Combine(UserFolders.Data, SeasonStore.FileName)));
         var ads = world.System<HouseAds>();
         ads.loadDelay = settings.AdLoadDelay;
         ads.failLoads = settings.AdLoadFails;
@@ -37,6 +38,18 @@ public static class PlatformServices
         }
         var memory = new MemoryPreferenceStore(password, world.Log);
         world.SetService<IPreferenceStore>(memory);
+        return memory;
+    }
+
+    /// <summary>The world's season store; one in memory when the host installed none.</summary>
+    public static SeasonStore Seasons(World world)
+    {
+        if (world.GetService<SeasonStore>() is { } store)
+        {
+            return store;
+        }
+        var memory = new SeasonStore(null);
+        world.SetService(memory);
         return memory;
     }
 

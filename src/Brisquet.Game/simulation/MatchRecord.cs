@@ -19,6 +19,9 @@ public sealed class MatchRecord
 
     public int Seed { get; }
 
+    /// <summary>The computer level of the first and the second side.</summary>
+    public ComputerLevel[] Levels { get; } = { ComputerLevel.Easy, ComputerLevel.Easy };
+
     /// <summary>Points of the first and the second side.</summary>
     public int[] Score { get; } = new int[2];
 

@@ -32,8 +32,11 @@ public static class MatchSimulation
     /// the thread that plays it, and nothing of a match is shared with another, so every match gives the
     /// same record whatever the number of threads; the records come back in the order of their seeds.
     /// <paramref name="matchDone"/> is called as each match ends, from the thread that played it, one call at a time.
+    /// With <paramref name="levels"/> the first level plays the first side and the second the second in
+    /// even matches, the other way round in odd ones; without, both sides play at the easy level.
     /// </summary>
-    public static SimulationResult Run(int count, int seed, Action<MatchRecord>? matchDone = null, int parallel = 1)
+    public static SimulationResult Run(int count, int seed, Action<MatchRecord>? matchDone = null, int parallel = 1,
+        (ComputerLevel a, ComputerLevel b)? levels = null)
     {
         var matches = new MatchRecord[count];
         var clock = Stopwatch.StartNew();
@@ -42,7 +45,7 @@ public static class MatchSimulation
         {
             for (int i = 0; i < count; i++)
             {
-                matches[i] = RunMatch(i + 1, unchecked(seed + i));
+                matches[i] = RunMatch(i + 1, unchecked(seed + i), SidesOf(i, levels));
                 matchDone?.Invoke(matches[i]);
             }
         }
@@ -57,7 +60,7 @@ public static class MatchSimulation
                 {
                     for (int i = Interlocked.Increment(ref next); i < count; i = Interlocked.Increment(ref next))
                     {
-                        var record = RunMatch(i + 1, unchecked(seed + i));
+                        var record = RunMatch(i + 1, unchecked(seed + i), SidesOf(i, levels));
                         matches[i] = record;
                         if (matchDone is not null)
                         {
@@ -96,10 +99,23 @@ public static class MatchSimulation
         return new SimulationResult(matches, clock.Elapsed.TotalSeconds);
     }
 
-    /// <summary>Plays one match from kick-off to the final whistle.</summary>
-    public static MatchRecord RunMatch(int index, int seed)
+    /// <summary>The levels of the two sides in match i (from 0): as given when i is even, swapped when odd.</summary>
+    private static (ComputerLevel, ComputerLevel)? SidesOf(int i, (ComputerLevel a, ComputerLevel b)? levels) =>
+        levels is var (a, b) ? (i % 2 == 0 ? (a, b) : (b, a)) : null;
+
+    /// <summary>
+    /// Plays one match from kick-off to the final whistle, the sides at <paramref name="levels"/> when given.
+    /// <paramref name="setUp"/>, when given, runs on the prepared world before the first frame (the league
+    /// gives the sides to the computer's levels there).
+    /// </summary>
+    public static MatchRecord RunMatch(int index, int seed, (ComputerLevel first, ComputerLevel second)? levels = null, Action<World>? setUp = null)
     {
         var record = new MatchRecord(index, seed);
+        if (levels is var (first, second))
+        {
+            record.Levels[0] = first;
+            record.Levels[1] = second;
+        }
         var watch = new LogWatch { Record = record };
         var world = new World(seed, new Log(watch)) { NothingDraws = true };
         watch.Clock = world.Time;
@@ -107,6 +123,7 @@ public static class MatchSimulation
         try
         {
             Prepare(world, record);
+            setUp?.Invoke(world);
             long bytes = 0;
             long measured = 0;
             while (!record.Ended && world.Time.Time < MaxSimulatedSeconds)
@@ -158,9 +175,9 @@ public static class MatchSimulation
         GameScenes.RegisterAll(world);
         world.Scenes.LoadNow(SceneName);
         var referee = MatchLookup.FindReferee(world);
-        foreach (var team in referee.teams)
+        for (int i = 0; i < referee.teams.Length; i++)
         {
-            PlayByComputer(team);
+            PlayByComputer(referee.teams[i], i < record.Levels.Length ? record.Levels[i] : ComputerLevel.Easy);
         }
         var starter = world.FindObjectOfType<MatchAutoStart>() ?? new GameObject("Kick-off", world).AddComponent<MatchAutoStart>();
         starter.restartAfterEndSeconds = 0;
@@ -169,19 +186,19 @@ public static class MatchSimulation
         boundary.gameObject.AddComponent<MatchMonitor>().Record = record;
     }
 
-    /// <summary>Replaces a side's controller with the computer's, as the front end does for a match against it.</summary>
-    public static ControllerCPU PlayByComputer(Team team)
+    /// <summary>Replaces a side's controller with the computer's at a level, as the front end does for a match against it.</summary>
+    public static ControllerBase PlayByComputer(Team team, ComputerLevel level = ComputerLevel.Easy)
     {
-        if (team.playerController is ControllerCPU cpu)
+        if (team.playerController is { } current && ComputerLevels.Of(current) == level)
         {
-            return cpu;
+            return current;
         }
         bool wasEnabled = team.playerController?.enabled ?? false;
         if (team.playerController is { } old)
         {
             team.World.DestroyImmediate(old);
         }
-        cpu = team.gameObject.AddComponent<ControllerCPU>();
+        var cpu = ComputerLevels.AddController(team.gameObject, level);
         cpu.enabled = wasEnabled;
         team.playerController = cpu;
         return cpu;

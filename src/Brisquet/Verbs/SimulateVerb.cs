@@ -2,7 +2,7 @@ using System.CommandLine;
 
 namespace Brisquet;
 
-/// <summary>`brisquet simulate --matches N [--seed S] [--parallel K] [--json]`: headless matches of the computer against itself.</summary>
+/// <summary>`brisquet simulate --matches N [--seed S] [--parallel K] [--levels A,B] [--json]`: headless matches of the computer against itself.</summary>
 public sealed class SimulateVerb
 {
     public const string Name = "simulate";
@@ -29,6 +29,12 @@ public sealed class SimulateVerb
         DefaultValueFactory = _ => Environment.ProcessorCount,
     };
 
+    public Option<string?> Levels { get; } = new("--levels")
+    {
+        Description = "Computer levels of the two sides, of easy, normal and hard: A plays side 1 and B side 2, swapped every other match.",
+        HelpName = "A,B",
+    };
+
     public Option<bool> Json { get; } = new("--json")
     {
         Description = "Print the figures of every match as one JSON object.",
@@ -39,9 +45,17 @@ public sealed class SimulateVerb
         Command.Options.Add(Matches);
         Command.Options.Add(Seed);
         Command.Options.Add(Parallel);
+        Command.Options.Add(Levels);
         Command.Options.Add(Json);
         Matches.AtLeast(1);
         Parallel.AtLeast(1);
+        Levels.Validators.Add(r =>
+        {
+            if (OptionChecks.TryValue(r, out string? text) && text is not null && !SimulateOptions.TryParseLevels(text, out _))
+            {
+                r.AddError($"--levels expects two of easy, normal, hard separated by a comma, not '{text}'");
+            }
+        });
         Command.SetAction(result =>
         {
             var io = result.InvocationConfiguration;
@@ -57,5 +71,6 @@ public sealed class SimulateVerb
         Seed = result.GetValue(Seed),
         Json = result.GetValue(Json),
         Parallel = result.GetValue(Parallel),
+        Levels = result.GetValue(Levels) is { } text && SimulateOptions.TryParseLevels(text, out var levels) ? levels : null,
     };
 }
