@@ -168,6 +168,17 @@ public static class Simulate
                 }
                 w.WriteEndArray();
                 w.WriteNumber("ownGoals", m.OwnGoals);
+                w.WriteStartArray("statistics");
+                foreach (var side in m.Sides)
+                {
+                    w.WriteStartObject();
+                    w.WriteNumber("shots", side.Shots);
+                    w.WriteNumber("goals", side.Goals);
+                    w.WriteNumber("ownGoals", side.OwnGoals);
+                    w.WriteNumber("pressing", Math.Round(side.Pressing, 3));
+                    w.WriteEndObject();
+                }
+                w.WriteEndArray();
                 w.WriteNumber("turns", m.Turns);
                 w.WriteNumber("completedTurns", m.CompletedTurns);
                 w.WriteNumber("moves", m.Moves);

@@ -166,7 +166,8 @@ internal static class HudTour
             }
             Run(0.6f);
             Shot("goal", ("band", new Vector2(100f, host.Window.Size.Y / 2f)));
-            Until(() => State == HudStateMachine.MatchState, 5f);
+            // The goal screen's replay plays through before play resumes.
+            Until(() => State == HudStateMachine.MatchState, 12f);
             Run(0.5f);
 
             Hud.SetTrigger(HudStateMachine.PlayerSwap);

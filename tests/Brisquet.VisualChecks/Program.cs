@@ -7,6 +7,7 @@ using Brisquet.Game;
 // brisquet-visual-checks shadows DIR: a cap's and the ball's shadows from above (ShadowCheck).
 // brisquet-visual-checks looks DIR: the overview, the close view and a goal (LooksTour).
 // brisquet-visual-checks hud-tour DIR: plays through every screen of the HUD and saves each (HudTour).
+// brisquet-visual-checks replay-tour DIR: a computer-only match at speed, its goal replay, a shot replay and the full-time story (ReplayTour).
 // brisquet-visual-checks layout W H DIR: a quick match in a W x H window; prints the pitch's and the HUD's rectangles (LayoutCheck).
 // brisquet-visual-checks league-tour DIR: the league screen's modes, each saved (LeagueTour).
 if (args.Length == 2 && args[0] == "shadows")
@@ -21,6 +22,10 @@ if (args.Length == 2 && args[0] == "hud-tour")
 {
     return HudTour.Run(args[1]);
 }
+if (args.Length == 2 && args[0] == "replay-tour")
+{
+    return ReplayTour.Run(args[1]);
+}
 if (args.Length == 4 && args[0] == "layout" && int.TryParse(args[1], out int layoutWidth) && int.TryParse(args[2], out int layoutHeight))
 {
     return LayoutCheck.Run(layoutWidth, layoutHeight, args[3]);
@@ -31,7 +36,7 @@ if (args.Length == 2 && args[0] == "league-tour")
 }
 if (args.Length != 2 || args[0] != "aim-arrow")
 {
-    Console.Error.WriteLine("usage: Brisquet.VisualChecks aim-arrow OUT.png | shadows DIR | looks DIR | hud-tour DIR | league-tour DIR | layout W H DIR");
+    Console.Error.WriteLine("usage: Brisquet.VisualChecks aim-arrow OUT.png | shadows DIR | looks DIR | hud-tour DIR | league-tour DIR | layout W H DIR | replay-tour DIR");
     return 2;
 }
 string png = args[1];

@@ -97,6 +97,9 @@ public sealed partial class World
     private bool listsDirty;
     private double accumulator;
 
+    /// <summary>Poses drawn in place of the real ones (a replay's bodies and camera); put back after every drawing.</summary>
+    public DrawnPoses DrawnPoses { get; } = new();
+
     /// <summary>Draws moving bodies between their last two physics steps (only when a real renderer draws).</summary>
     public PoseInterpolation Interpolation { get; }
 
@@ -260,6 +263,8 @@ public sealed partial class World
             {
                 Interpolation.Apply(FixedStepBlend);
             }
+            // A replay's poses go over the blended ones and come off first.
+            DrawnPoses.Apply();
             Render();
         }
         catch (Exception e) when (CatchCallbackExceptions)
@@ -268,6 +273,7 @@ public sealed partial class World
         }
         finally
         {
+            DrawnPoses.Restore();
             if (interpolate)
             {
                 Interpolation.Restore();

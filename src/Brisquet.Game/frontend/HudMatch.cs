@@ -38,6 +38,7 @@ public sealed class HudMatch : Behaviour
     private RectTransform? indicator;
     private Image? indicatorImage;
     private GameObject? privacyPage;
+    private ReplayDirector? replay;
     private SettingsMenu? settingsMenu;
     private Canvas? canvas;
     private FollowTarget? followCamera;
@@ -82,6 +83,7 @@ public sealed class HudMatch : Behaviour
         active2 = transform.Find("Match/Info/Player 2/Active")?.gameObject;
         swapName = Child<Text>("PlayerSwap/Name");
         swapFlag = Child<Image>("PlayerSwap/Flag");
+        replay = GetComponent<ReplayDirector>();
 
         if (LeagueSession.Find(World) is { PendingMatch: { } fixture, Current: not null } session)
         {
@@ -386,6 +388,11 @@ public sealed class HudMatch : Behaviour
     /// <summary>Goes back one screen; in the main menu the game goes to the background.</summary>
     public void OnHardwareBackPressed()
     {
+        // During a replay (or before the goal's has begun) the key cuts it short and goes no further.
+        if (replay is not null && replay.TrySkip())
+        {
+            return;
+        }
         // An open settings or privacy page is closed first, so reading it never sends the game away.
         if (settingsMenu is { IsOpen: true })
         {
@@ -454,6 +461,13 @@ public sealed class HudMatch : Behaviour
             return;
         }
         referee.ChangeCap();
+    }
+
+    /// <summary>From the pause: the last shot again, from the broadcast camera.</summary>
+    public void OnClickReplayShot()
+    {
+        click?.Play();
+        hud.SetTrigger(HudStateMachine.Replay);
     }
 
     // ---- the in-play display ----
@@ -560,6 +574,10 @@ public sealed class HudMatch : Behaviour
         SetText("FinalScore/SemiColon/Player 2", ScoreText(second.Score));
         SetImage("FinalScore/SemiColon/Player 1/Flag", first.Flag);
         SetImage("FinalScore/SemiColon/Player 2/Flag", second.Flag);
+        if (referee.GetComponent<BallTrack>() is { } track)
+        {
+            GetComponentInChildren<StoryChart>(includeInactive: true)?.Fill(track);
+        }
     }
 
     /// <summary>Writes the match's figures into the full-time table, the first side left and the second right.</summary>
@@ -604,6 +622,11 @@ public sealed class HudMatch : Behaviour
         var cam = World.MainCamera;
         if (ball is null || cam is null || indicatorImage is null || indicator is null)
         {
+            return;
+        }
+        if (replay is { IsPlaying: true })
+        {
+            indicatorImage.enabled = false;
             return;
         }
         var v = cam.WorldToViewportPoint(ball.position);

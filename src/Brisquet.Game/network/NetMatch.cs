@@ -14,8 +14,11 @@ public sealed class NetMatch
     /// <summary>Steps from the kick-off to play: the length of the kick-off screen.</summary>
     public static readonly int KickOffTicks = (int)MathF.Round(HudStateMachine.PreMatchLength / GameTime.DefaultFixedDeltaTime);
 
-    /// <summary>Steps from a goal to the restart: the length of the goal screen.</summary>
-    public static readonly int GoalTicks = (int)MathF.Round(HudStateMachine.GoalLength / GameTime.DefaultFixedDeltaTime);
+    /// <summary>Seconds from a goal to the restart: the shared match cannot wait for each player's replay.</summary>
+    public const float GoalHoldSeconds = 3f;
+
+    /// <summary>Steps from a goal to the restart.</summary>
+    public static readonly int GoalTicks = (int)MathF.Round(GoalHoldSeconds / GameTime.DefaultFixedDeltaTime);
 
     /// <summary>Speeds below which a body counts as at rest, units and radians per second.</summary>
     public const float RestSpeed = 0.05f;

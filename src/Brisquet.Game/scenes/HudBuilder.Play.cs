@@ -111,19 +111,56 @@ public static partial class HudBuilder
         var paused = UiBuilder.Screen(HudStateMachine.PausePanel, root);
         UiBuilder.Image(UiBuilder.Fill("Veil", paused.transform), HudStyle.Veil, catchesPointer: true);
         var p = paused.transform;
-        UiBuilder.Text("Title", p, UiBuilder.Centre, new Vector2(0f, 160f), new Vector2(600f, 70f), "Paused", HudStyle.HeadingSize + 12, bold: true,
+        UiBuilder.Text("Title", p, UiBuilder.Centre, new Vector2(0f, 197f), new Vector2(600f, 70f), "Paused", HudStyle.HeadingSize + 12, bold: true,
             HudStyle.Ink);
         var size = new Vector2(320f, 62f);
-        UiBuilder.Button("Resume", p, UiBuilder.Centre, new Vector2(0f, 70f), size, "Resume", primary: true)
+        UiBuilder.Button("Resume", p, UiBuilder.Centre, new Vector2(0f, 107f), size, "Resume", primary: true)
             .onClick.AddCall(animator, nameof(Animator.SetTrigger), HudStateMachine.Back);
-        UiBuilder.Button("Restart", p, UiBuilder.Centre, new Vector2(0f, -4f), size, "Restart match", primary: false)
+        UiBuilder.Button("ReplayShot", p, UiBuilder.Centre, new Vector2(0f, 33f), size, "Replay last shot", primary: false)
+            .onClick.AddCall(hud, nameof(HudMatch.OnClickReplayShot));
+        UiBuilder.Button("Restart", p, UiBuilder.Centre, new Vector2(0f, -41f), size, "Restart match", primary: false)
             .onClick.AddCall(hud, nameof(HudMatch.OnClickRestartMatch));
-        UiBuilder.Button("Settings", p, UiBuilder.Centre, new Vector2(0f, -78f), size, "Settings", primary: false)
+        UiBuilder.Button("Settings", p, UiBuilder.Centre, new Vector2(0f, -115f), size, "Settings", primary: false)
             .onClick.AddCall(hud, nameof(HudMatch.OnClickSettings));
-        UiBuilder.Button("QuitToMenu", p, UiBuilder.Centre, new Vector2(0f, -152f), size, "Quit to menu", primary: false)
+        UiBuilder.Button("QuitToMenu", p, UiBuilder.Centre, new Vector2(0f, -189f), size, "Quit to menu", primary: false)
             .onClick.AddCall(hud, nameof(HudMatch.OnClickQuitToMenu));
-        UiBuilder.Text("Help", p, UiBuilder.Centre, new Vector2(0f, -220f), new Vector2(600f, 30f), "Esc resumes too", HudStyle.SmallSize, bold: false,
+        UiBuilder.Text("Help", p, UiBuilder.Centre, new Vector2(0f, -253f), new Vector2(600f, 30f), "Esc resumes too", HudStyle.SmallSize, bold: false,
             HudStyle.InkMuted);
+    }
+
+    /// <summary>
+    /// What a replay shows over its picture: dark bands above and below as on television, the "REPLAY" badge,
+    /// the side's flag and name with the clock as it ran, and how to skip. The replay shows and hides it.
+    /// </summary>
+    private static void BuildReplay(Transform root, Art art)
+    {
+        var replay = UiBuilder.Fill(ReplayDirector.PanelName, root);
+        var r = replay.transform;
+        foreach (var (name, anchor) in new[] { ("Top", UiBuilder.Top), ("Bottom", UiBuilder.Bottom) })
+        {
+            var band = UiBuilder.Rect(name, r, anchor, Vector2.Zero, new Vector2(0f, 64f));
+            band.SetAnchors(new Vector2(0f, anchor.Y), new Vector2(1f, anchor.Y));
+            band.sizeDelta = new Vector2(0f, 64f);
+            UiBuilder.Image(band, HudStyle.Panel);
+        }
+        var badge = UiBuilder.Rect("Badge", r, UiBuilder.TopLeft, new Vector2(28f, -12f), new Vector2(190f, 40f));
+        UiBuilder.Image(badge, HudStyle.Primary);
+        UiBuilder.Text("Title", badge.transform, UiBuilder.Centre, Vector2.Zero, new Vector2(190f, 40f), "REPLAY", HudStyle.BodySize, bold: true,
+            HudStyle.InkDark);
+        UiBuilder.Image("Dot", badge.transform, new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(14f, 14f), HudStyle.Side2, art.Disc);
+
+        var caption = UiBuilder.Rect("Caption", r, UiBuilder.BottomLeft, new Vector2(28f, 10f), new Vector2(520f, 44f));
+        var c = caption.transform;
+        UiBuilder.Image("Flag", c, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(66f, 44f), Color.White);
+        UiBuilder.Text(UiBuilder.Rect("Name", c, new Vector2(0f, 0.5f), new Vector2(80f, 0f), new Vector2(280f, 44f), new Vector2(0f, 0.5f)),
+            "", HudStyle.BodySize + 4, bold: true, HudStyle.Ink, TextAlign.MiddleLeft);
+        var time = UiBuilder.Rect("ClockPlate", c, new Vector2(0f, 0.5f), new Vector2(430f, 0f), new Vector2(130f, 40f));
+        UiBuilder.Image(time, HudStyle.PanelLight);
+        UiBuilder.Text("Clock", c, new Vector2(0f, 0.5f), new Vector2(430f, 0f), new Vector2(130f, 40f), "", HudStyle.ClockSize - 4, bold: true,
+            HudStyle.Ink);
+        UiBuilder.Text("Hint", r, UiBuilder.BottomRight, new Vector2(-28f, 10f), new Vector2(560f, 44f), "Click, Esc or a gamepad button to skip",
+            HudStyle.SmallSize, bold: false, HudStyle.InkMuted, TextAlign.MiddleRight);
+        replay.gameObject.SetActive(false);
     }
 
     // ---- kick-off and the end ----
@@ -200,6 +237,45 @@ public static partial class HudBuilder
             .onClick.AddCall(hud, nameof(HudMatch.OnClickRematch));
         UiBuilder.Button("Menu", f, UiBuilder.Centre, new Vector2(140f, -232f), new Vector2(250f, 62f), "Menu", primary: false)
             .onClick.AddCall(hud, nameof(HudMatch.OnClickFinalMenu));
+        BuildStory(f);
+    }
+
+    /// <summary>
+    /// The match's story between the figures and the buttons: each side's share of pressing on the left, and
+    /// the chart of the ball's place along the pitch over the clock on the right.
+    /// </summary>
+    private static void BuildStory(Transform final)
+    {
+        const float width = 520f;
+        const float half = 24f;
+        var story = UiBuilder.Rect("Story", final, UiBuilder.Centre, new Vector2(0f, -158f), new Vector2(780f, 76f));
+        UiBuilder.Image(story, HudStyle.PanelLight);
+        var s = story.transform;
+        UiBuilder.Text("Title", s, UiBuilder.TopLeft, new Vector2(12f, -2f), new Vector2(240f, 20f), "WHERE THE BALL WAS", HudStyle.SmallSize - 3,
+            bold: true, HudStyle.InkMuted, TextAlign.MiddleLeft);
+        var chart = UiBuilder.Rect("Chart", s, new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(width, 2f * half));
+        var c = chart.transform;
+        UiBuilder.Image("Middle", c, UiBuilder.Centre, Vector2.Zero, new Vector2(width, 2f), HudStyle.InkMuted);
+        var bars = new RectTransform[BallTrack.Buckets];
+        float step = width / bars.Length;
+        for (int i = 0; i < bars.Length; i++)
+        {
+            var bar = UiBuilder.Rect($"Bar {i}", c, new Vector2(0f, 0.5f), new Vector2(step * (i + 0.5f), 0f), new Vector2(step - 3f, 0f), new Vector2(0.5f, 0f));
+            UiBuilder.Image(bar, HudStyle.Side1);
+            bar.gameObject.SetActive(false);
+            bars[i] = bar;
+        }
+        var first = UiBuilder.Text("First", s, new Vector2(0f, 0.5f), new Vector2(12f, -2f), new Vector2(230f, 20f), "", HudStyle.SmallSize - 3, bold: true,
+            HudStyle.Side1, TextAlign.MiddleLeft);
+        var second = UiBuilder.Text("Second", s, UiBuilder.BottomLeft, new Vector2(12f, 4f), new Vector2(230f, 20f), "", HudStyle.SmallSize - 3, bold: true,
+            HudStyle.Side2, TextAlign.MiddleLeft);
+        var storyChart = story.gameObject.AddComponent<StoryChart>();
+        storyChart.halfHeight = half;
+        storyChart.bars = bars;
+        storyChart.firstColor = HudStyle.Side1;
+        storyChart.secondColor = HudStyle.Side2;
+        storyChart.firstLabel = first;
+        storyChart.secondLabel = second;
     }
 
     private static void BuildRate(Transform root, HudMatch hud)

@@ -40,6 +40,7 @@ public static partial class HudBuilder
         var animator = root.AddComponent<Animator>();
         animator.controller = HudStateMachine.Build();
         var hud = root.AddComponent<HudMatch>();
+        root.AddComponent<ReplayDirector>();
 
         var art = new Art();
         var t = root.transform;
@@ -47,6 +48,7 @@ public static partial class HudBuilder
         BuildBallIndicator(t, art);
         BuildTurnBanner(t);
         BuildGoal(t);
+        BuildReplay(t, art);
         BuildEnd(t);
         BuildFinalScore(t, hud);
         BuildRate(t, hud);

@@ -10,8 +10,10 @@ namespace Brisquet.Game;
 /// few tenths of a second, on the HUD's clock (unscaled from kick-off to the final whistle).
 /// <para>
 /// Clip events: the kick-off and each goal screen call <c>OnPlayMatchAnimationState</c> once as they hand
-/// over to play; the pause screen calls <c>OnAnimationPause</c> on its way in and out; the final score
-/// calls <c>OnRefreshFinalScore</c> as it appears.
+/// over to play; the goal screen's replay starts with <c>OnGoalReplayAnimationState</c> and the pause's
+/// replay of the last shot with <c>OnShotReplayAnimationState</c> (both end on "ReplayEnd"); the pause
+/// screen calls <c>OnAnimationPause</c> on its way in and out; the final score calls
+/// <c>OnRefreshFinalScore</c> as it appears.
 /// </para>
 /// </summary>
 public static class HudStateMachine
@@ -24,6 +26,8 @@ public static class HudStateMachine
     public const string Back = "Back";
     public const string Next = "Next";
     public const string PlayerSwap = "PlayerSwap";
+    public const string Replay = "Replay";
+    public const string ReplayEnd = "ReplayEnd";
     public const string QuickMatch = "QuickMatch";
     public const string Menu = "Menu";
     public const string IsAlreadyRated = "IsAlreadyRated";
@@ -54,6 +58,10 @@ public static class HudStateMachine
     public const string PauseState = "Pause";
     public const string ResumeState = "Resume";
     public const string GoalState = "Goal";
+    public const string GoalReplayState = "GoalReplay";
+    public const string GoalOutState = "GoalOut";
+    public const string PauseReplayState = "PauseReplay";
+    public const string PausedState = "Paused";
     public const string EndState = "EndMatch";
     public const string FinalState = "FinalScore";
     public const string FinalOutState = "FinalScoreOut";
@@ -67,7 +75,7 @@ public static class HudStateMachine
     public const float In = 0.35f;
     public const float Out = 0.25f;
     public const float PreMatchLength = 2.5f;
-    public const float GoalLength = 3f;
+    public const float GoalLength = 1.6f;
     public const float EndLength = 2.5f;
     public const float FinalLength = 3f;
     public const float SwapLength = 1.8f;
@@ -98,7 +106,8 @@ public static class HudStateMachine
     {
         var c = new AnimatorController("Hud")
             .AddTrigger(SelectTeam).AddTrigger(KickOff).AddTrigger(Goal).AddTrigger(EndMatch)
-            .AddTrigger(Back).AddTrigger(Next).AddTrigger(PlayerSwap).AddTrigger(QuickMatch).AddTrigger(Menu)
+            .AddTrigger(Back).AddTrigger(Next).AddTrigger(PlayerSwap).AddTrigger(Replay).AddTrigger(ReplayEnd)
+            .AddTrigger(QuickMatch).AddTrigger(Menu)
             .AddBool(IsAlreadyRated).AddBool(Tutorial).AddBool(League);
         BuildScreens(c.BaseLayer);
         BuildTurnBanner(c.AddLayer("Turn"));
@@ -147,11 +156,20 @@ public static class HudStateMachine
         resumeClip.Event(0f, "OnAnimationPause");
         var resume = l.AddState(ResumeState, resumeClip);
 
+        // The goal screen: the title over the live picture, the replay (until "ReplayEnd", raised when it has
+        // played or was skipped), then the match display comes back and play resumes.
         var goalClip = Pop(Shown(Enter(new AnimationClip("Goal", GoalLength), GoalPanel, Vector2.Zero), MatchPanel), "Goal/Title");
         Leave(goalClip, GoalPanel, Vector2.Zero, GoalLength - Out);
-        goalClip.Event(GoalLength - EventLead, "OnGoalAnimationEnd");
-        goalClip.Event(GoalLength - EventLead, "OnPlayMatchAnimationState");
         var goal = l.AddState(GoalState, goalClip);
+        var goalReplay = l.AddState(GoalReplayState, new AnimationClip("GoalReplay", In).Event(0f, "OnGoalReplayAnimationState"));
+        var goalOutClip = Enter(new AnimationClip("GoalOut", Out + EventLead), MatchPanel, new Vector2(0f, Slide * 0.5f), 0f, Out);
+        goalOutClip.Event(Out, "OnGoalAnimationEnd");
+        goalOutClip.Event(Out, "OnPlayMatchAnimationState");
+        var goalOut = l.AddState(GoalOutState, goalOutClip);
+
+        // From the pause, the last shot again; the pause's screen comes back without toggling time.
+        var pauseReplay = l.AddState(PauseReplayState, new AnimationClip("PauseReplay", In).Event(0f, "OnShotReplayAnimationState"));
+        var paused = l.AddState(PausedState, Shown(Shown(new AnimationClip("Paused"), PausePanel), MatchPanel));
 
         var endClip = Leave(new AnimationClip("EndMatch", EndLength), MatchPanel, new Vector2(0f, Slide));
         Pop(Enter(endClip, EndPanel, Vector2.Zero), "EndMatch/Title");
@@ -215,12 +233,20 @@ public static class HudStateMachine
         match.To(end).When(EndMatch);
         match.To(pause).When(Back);
         pause.To(resume).When(Back);
-        // From the pause: a restart goes back to the kick-off, a quit to the menu.
+        pause.To(pauseReplay).When(Replay);
+        pauseReplay.To(paused).When(ReplayEnd);
+        paused.To(resume).When(Back);
+        paused.To(pauseReplay).When(Replay);
+        // From the pause (or back on it after a replay): a restart goes back to the kick-off, a quit to the menu.
         pause.To(preMatch).When(KickOff);
         pause.To(menu).When(Menu);
+        paused.To(preMatch).When(KickOff);
+        paused.To(menu).When(Menu);
         resume.To(match).ExitTime();
         resume.To(pause).When(Back);
-        goal.To(match).ExitTime();
+        goal.To(goalReplay).ExitTime();
+        goalReplay.To(goalOut).When(ReplayEnd);
+        goalOut.To(match).ExitTime();
 
         end.To(final).ExitTime();
         // A league match's full time goes back to the league screen after its time (or at once on Back or

@@ -72,6 +72,9 @@ public static partial class MatchScene
         var go = new GameObject("Referee", world) { tag = MatchLookup.RefereeTag };
         var referee = go.AddComponent<Referee>();
         go.AddComponent<MatchStatistics>();
+        // The record of the last seconds of play (replays) and of the ball's place over the match (its story).
+        go.AddComponent<PoseRecorder>();
+        go.AddComponent<BallTrack>();
         var whistle = Child(Referee.WhistleChild, go.transform, Vector3.Zero);
         Sound(whistle, world, AssetPaths.WhistleShort);
         return referee;

@@ -37,6 +37,8 @@ public sealed class MatchMonitor : Behaviour
     private Action? onGoal;
     private Action? onEnd;
     private Action<float>? onTime;
+    private Action<CapController?>? onMove;
+    private BallTrack? ballTrack;
 
     private bool turnOpen;
     private int turnMoves;
@@ -74,12 +76,15 @@ public sealed class MatchMonitor : Behaviour
         onGoal = GoalScored;
         onEnd = MatchEnded;
         onTime = TimeChanged;
+        onMove = MoveCounted;
+        ballTrack = referee.GetComponent<BallTrack>();
         referee.OnActionStartMatch += onStart;
         referee.OnActionResumeMatchAfterGoal += onResume;
         referee.OnActionTeamChange += onTeamChange;
         referee.OnActionGoal += onGoal;
         referee.OnActionEndMatch += onEnd;
         referee.OnActionTimeChange += onTime;
+        referee.OnActionMoveCounted += onMove;
     }
 
     protected override void OnDestroy()
@@ -94,6 +99,7 @@ public sealed class MatchMonitor : Behaviour
         referee.OnActionGoal -= onGoal;
         referee.OnActionEndMatch -= onEnd;
         referee.OnActionTimeChange -= onTime;
+        referee.OnActionMoveCounted -= onMove;
     }
 
     private long Frame => Time.FrameCount;
@@ -209,11 +215,30 @@ public sealed class MatchMonitor : Behaviour
         Record.Goals.Add(new MatchGoal(scorer, credited, own, referee.MatchTime, Frame));
         if (credited is 0 or 1)
         {
+            Record.Sides[credited].Goals++;
+            if (own)
+            {
+                Record.Sides[defending].OwnGoals++;
+            }
+        }
+        if (credited is 0 or 1)
+        {
             expectedScore[credited]++;
         }
         CheckScore();
         EndTurn(completed: false);
         polledMoves = 0;
+    }
+
+    /// <summary>A shot for the side whose cap made it (the side to move when no cap was selected).</summary>
+    private void MoveCounted(CapController? cap)
+    {
+        var team = cap?.GetComponentInParent<Team>() ?? referee.CurretnlySelectedTeam;
+        int side = Array.IndexOf(referee.teams, team);
+        if (side is 0 or 1)
+        {
+            Record.Sides[side].Shots++;
+        }
     }
 
     private void MatchEnded()
@@ -237,6 +262,15 @@ public sealed class MatchMonitor : Behaviour
             EndTurn(completed: false);
         }
         CheckScore();
+        if (Record.Sides[0].Shots + Record.Sides[1].Shots != Record.Moves)
+        {
+            Record.Violation(Frame, $"the sides' shots add up to {Record.Sides[0].Shots + Record.Sides[1].Shots} but {Record.Moves} moves were counted");
+        }
+        if (ballTrack is not null)
+        {
+            Record.Sides[0].Pressing = ballTrack.Pressing(0);
+            Record.Sides[1].Pressing = ballTrack.Pressing(1);
+        }
         Record.Ended = true;
         Record.SimulatedSeconds = Time.Time;
         Record.Frames = Frame;

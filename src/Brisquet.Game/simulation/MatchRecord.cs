@@ -30,6 +30,9 @@ public sealed class MatchRecord
 
     public int OwnGoals { get; internal set; }
 
+    /// <summary>The figures of the first and the second side.</summary>
+    public SideFigures[] Sides { get; } = { new(), new() };
+
     /// <summary>Turns played, including those cut short by a goal or the final whistle.</summary>
     public int Turns { get; internal set; }
 

@@ -123,7 +123,8 @@ public class GameFlowTests
         Assert.Equal(Referee.MatchState.Goal, f.Referee.State);
         Assert.True(f.IsShown("Goal/Title"));
         Assert.Equal("1", f.TextAt(f.Referee.teams[0].Score == 1 ? "Match/Info/Player 1" : "Match/Info/Player 2"));
-        f.RunUntilState(HudStateMachine.MatchState, 5f);
+        // The goal screen holds its title, then the replay of up to the last seconds of play, then play resumes.
+        f.RunUntilState(HudStateMachine.MatchState, HudStateMachine.GoalLength + PoseRecorder.Seconds + ReplayDirector.GoalSlowSeconds + 2f);
         Assert.Equal(Referee.MatchState.Playing, f.Referee.State);
         f.Host.Step();
         Assert.False(f.IsShown(HudStateMachine.GoalPanel));

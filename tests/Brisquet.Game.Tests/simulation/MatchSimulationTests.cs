@@ -119,6 +119,34 @@ public class MatchSimulationTests
     }
 
     [Fact]
+    public void EachSidesStatisticsAddUpToTheMatchAndReachTheJson()
+    {
+        var m = MatchSimulation.RunMatch(1, 3);
+        Assert.Empty(m.Violations);
+        Assert.Equal(m.Moves, m.Sides[0].Shots + m.Sides[1].Shots);
+        Assert.True(m.Sides[0].Shots > 0 && m.Sides[1].Shots > 0);
+        for (int side = 0; side < 2; side++)
+        {
+            Assert.Equal(m.Score[side], m.Sides[side].Goals);
+            Assert.Equal(m.Goals.Count(g => g.OwnGoal && g.CreditedSide != side), m.Sides[side].OwnGoals);
+            Assert.InRange(m.Sides[side].Pressing, 0f, 1f);
+        }
+        // The ball is almost never exactly on the halfway line.
+        Assert.InRange(m.Sides[0].Pressing + m.Sides[1].Pressing, 0.95f, 1f);
+
+        using var doc = JsonDocument.Parse(Simulate.ToJson(new SimulationResult(new[] { m }, 1.0)));
+        var stats = doc.RootElement.GetProperty("matches")[0].GetProperty("statistics");
+        Assert.Equal(2, stats.GetArrayLength());
+        for (int side = 0; side < 2; side++)
+        {
+            Assert.Equal(m.Sides[side].Shots, stats[side].GetProperty("shots").GetInt32());
+            Assert.Equal(m.Sides[side].Goals, stats[side].GetProperty("goals").GetInt32());
+            Assert.Equal(m.Sides[side].OwnGoals, stats[side].GetProperty("ownGoals").GetInt32());
+            Assert.Equal(Math.Round(m.Sides[side].Pressing, 3), stats[side].GetProperty("pressing").GetDouble(), 6);
+        }
+    }
+
+    [Fact]
     public void JsonHoldsTheFiguresOfEveryMatch()
     {
         var m = MatchSimulation.RunMatch(1, 2);
