@@ -176,6 +176,14 @@ public static class Simulate
                     w.WriteNumber("goals", side.Goals);
                     w.WriteNumber("ownGoals", side.OwnGoals);
                     w.WriteNumber("pressing", Math.Round(side.Pressing, 3));
+                    w.WriteNumber("shotsTouchingBall", side.ShotsOnBall);
+                    w.WriteNumber("possession", Math.Round(side.Possession, 3));
+                    w.WriteStartArray("goalClocks");
+                    foreach (float clock in side.GoalClocks)
+                    {
+                        w.WriteNumberValue(Math.Round(clock, 3));
+                    }
+                    w.WriteEndArray();
                     w.WriteEndObject();
                 }
                 w.WriteEndArray();

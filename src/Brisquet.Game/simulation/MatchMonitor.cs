@@ -271,6 +271,22 @@ public sealed class MatchMonitor : Behaviour
             Record.Sides[0].Pressing = ballTrack.Pressing(0);
             Record.Sides[1].Pressing = ballTrack.Pressing(1);
         }
+        // The full-time screen's figures, as a player reads them, go into the record beside the monitor's own.
+        if (referee.GetComponent<MatchStatistics>() is { } stats)
+        {
+            for (int i = 0; i < 2 && i < stats.Sides.Count; i++)
+            {
+                var side = Record.Sides[i];
+                side.ShotsOnBall = stats.Sides[i].ShotsOnBall;
+                side.ScreenShots = stats.Sides[i].Shots;
+                side.Possession = stats.Possession(i);
+                side.GoalClocks = stats.Sides[i].GoalTimes.ToArray();
+                if (side.ScreenShots != side.Shots || side.ShotsOnBall > side.Shots || side.GoalClocks.Length != side.Goals)
+                {
+                    Record.Violation(Frame, $"the full-time screen shows side {i + 1} with {side.ScreenShots} shots ({side.ShotsOnBall} on the ball) and {side.GoalClocks.Length} goals, but the match had {side.Shots} shots and {side.Goals} goals");
+                }
+            }
+        }
         Record.Ended = true;
         Record.SimulatedSeconds = Time.Time;
         Record.Frames = Frame;

@@ -14,4 +14,16 @@ public sealed class SideFigures
 
     /// <summary>Share of play, 0 to 1, that the ball spent in the other side's half.</summary>
     public float Pressing { get; internal set; }
+
+    /// <summary>The full-time screen's figures for the side: shots that touched the ball.</summary>
+    public int ShotsOnBall { get; internal set; }
+
+    /// <summary>The full-time screen's figures for the side: its share of the touches of the ball, 0 to 1.</summary>
+    public float Possession { get; internal set; }
+
+    /// <summary>The full-time screen's figures for the side: the clock time of each of its goals.</summary>
+    public float[] GoalClocks { get; internal set; } = Array.Empty<float>();
+
+    /// <summary>The full-time screen's own count of the side's shots, to check against the referee's.</summary>
+    public int ScreenShots { get; internal set; }
 }

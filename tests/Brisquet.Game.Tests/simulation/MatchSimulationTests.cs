@@ -130,7 +130,12 @@ public class MatchSimulationTests
             Assert.Equal(m.Score[side], m.Sides[side].Goals);
             Assert.Equal(m.Goals.Count(g => g.OwnGoal && g.CreditedSide != side), m.Sides[side].OwnGoals);
             Assert.InRange(m.Sides[side].Pressing, 0f, 1f);
+            // The full-time screen's figures agree with the match.
+            Assert.Equal(m.Sides[side].Shots, m.Sides[side].ScreenShots);
+            Assert.InRange(m.Sides[side].ShotsOnBall, 1, m.Sides[side].Shots);
+            Assert.Equal(m.Sides[side].Goals, m.Sides[side].GoalClocks.Length);
         }
+        Assert.Equal(1f, m.Sides[0].Possession + m.Sides[1].Possession, 3);
         // The ball is almost never exactly on the halfway line.
         Assert.InRange(m.Sides[0].Pressing + m.Sides[1].Pressing, 0.95f, 1f);
 
@@ -143,6 +148,9 @@ public class MatchSimulationTests
             Assert.Equal(m.Sides[side].Goals, stats[side].GetProperty("goals").GetInt32());
             Assert.Equal(m.Sides[side].OwnGoals, stats[side].GetProperty("ownGoals").GetInt32());
             Assert.Equal(Math.Round(m.Sides[side].Pressing, 3), stats[side].GetProperty("pressing").GetDouble(), 6);
+            Assert.Equal(m.Sides[side].ShotsOnBall, stats[side].GetProperty("shotsTouchingBall").GetInt32());
+            Assert.Equal(Math.Round(m.Sides[side].Possession, 3), stats[side].GetProperty("possession").GetDouble(), 6);
+            Assert.Equal(m.Sides[side].GoalClocks.Length, stats[side].GetProperty("goalClocks").GetArrayLength());
         }
     }
 
