@@ -270,21 +270,9 @@ internal static class HudTour
         private void Shot(string name, params (string label, Vector2 at)[] points)
         {
             Step();
-            string file = Path.Combine(folder, $"{++shots:00}-{name}.png");
-            var image = Raylib.LoadImageFromScreen();
-            Raylib.ExportImage(image, file);
-            Raylib.UnloadImage(image);
-            Console.WriteLine($"shot {name} {file}");
-            foreach (var (label, at) in points)
-            {
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"point {name} {label} {at.X:0} {at.Y:0}"));
-            }
+            WindowShot.Save(name, Path.Combine(folder, $"{++shots:00}-{name}.png"), "", points);
         }
 
-        private static bool Fail(string why)
-        {
-            Console.Error.WriteLine(why);
-            return false;
-        }
+        private static bool Fail(string why) => WindowShot.Fail(why);
     }
 }

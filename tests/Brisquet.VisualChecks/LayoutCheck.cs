@@ -214,17 +214,9 @@ internal static class LayoutCheck
         private void Shot(string name)
         {
             Step();
-            string file = Path.Combine(folder, $"{name}.png");
-            var image = Raylib.LoadImageFromScreen();
-            Raylib.ExportImage(image, file);
-            Raylib.UnloadImage(image);
-            Console.WriteLine($"shot {name} {file}");
+            WindowShot.Save(name, Path.Combine(folder, $"{name}.png"));
         }
 
-        private static bool Fail(string why)
-        {
-            Console.Error.WriteLine(why);
-            return false;
-        }
+        private static bool Fail(string why) => WindowShot.Fail(why);
     }
 }

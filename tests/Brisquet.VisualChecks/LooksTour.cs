@@ -85,10 +85,7 @@ internal static class LooksTour
     private static void Shot(WindowHost host, string folder, string name)
     {
         host.RunFrame();
-        string file = Path.Combine(folder, name + ".png");
-        var image = Raylib.LoadImageFromScreen();
-        Raylib.ExportImage(image, file);
-        Raylib.UnloadImage(image);
-        Console.WriteLine($"shot {name} {file} (shadows {host.Renderer.ShadowsDrawn}{(host.Renderer.ShadowProblem is { } p ? ": " + p : "")})");
+        WindowShot.Save(name, Path.Combine(folder, name + ".png"),
+            $" (shadows {host.Renderer.ShadowsDrawn}{(host.Renderer.ShadowProblem is { } p ? ": " + p : "")})");
     }
 }

@@ -50,11 +50,7 @@ internal static class ReplayTour
             void Shot(string name)
             {
                 Step();
-                string file = Path.Combine(folder, $"{++shots:00}-{name}.png");
-                var image = Raylib.LoadImageFromScreen();
-                Raylib.ExportImage(image, file);
-                Raylib.UnloadImage(image);
-                Console.WriteLine($"shot {name} {file}");
+                WindowShot.Save(name, Path.Combine(folder, $"{++shots:00}-{name}.png"));
             }
 
             Step();

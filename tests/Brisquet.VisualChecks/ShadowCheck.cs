@@ -90,10 +90,6 @@ internal static class ShadowCheck
     private static void Shot(WindowHost host, string folder, string name)
     {
         host.RunFrame();
-        string file = Path.Combine(folder, name + ".png");
-        var image = Raylib.LoadImageFromScreen();
-        Raylib.ExportImage(image, file);
-        Raylib.UnloadImage(image);
-        Console.WriteLine($"shot {name} {file}");
+        WindowShot.Save(name, Path.Combine(folder, name + ".png"));
     }
 }
