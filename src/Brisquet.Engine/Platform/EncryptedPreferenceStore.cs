@@ -109,23 +109,15 @@ public sealed class EncryptedPreferenceStore : IPreferenceStore
             return;
         }
         byte[] bytes = Encode();
-        string temp = FilePath + ".tmp";
         try
         {
             CreateFolder(Path.GetDirectoryName(FilePath)!);
-            File.Delete(temp);
-            using (var stream = new FileStream(temp, NewFileOptions()))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, FilePath, overwrite: true);
+            AtomicFile.Write(FilePath, bytes, NewFileOptions());
             dirty = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Warning($"preferences: could not save {FilePath} ({e.Message}); the flags stay in memory");
-            TryDelete(temp);
         }
     }
 
@@ -359,17 +351,5 @@ public sealed class EncryptedPreferenceStore : IPreferenceStore
             options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
         }
         return options;
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A stale temporary file is removed before the next save anyway.
-        }
     }
 }

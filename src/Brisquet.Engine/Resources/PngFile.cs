@@ -41,9 +41,7 @@ public static class PngFile
     /// <summary>Writes the PNG next to its final place first, then moves it there.</summary>
     public static void Save(string path, int width, int height, ReadOnlySpan<byte> rgba)
     {
-        string temp = path + ".tmp";
-        File.WriteAllBytes(temp, Encode(width, height, rgba));
-        File.Move(temp, path, overwrite: true);
+        AtomicFile.Write(path, Encode(width, height, rgba));
     }
 
     private static void Chunk(Stream s, string type, ReadOnlySpan<byte> data)

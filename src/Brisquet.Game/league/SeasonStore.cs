@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Brisquet.Engine;
 
 namespace Brisquet.Game;
 
@@ -65,15 +66,7 @@ public sealed class SeasonStore
             memory = text;
             return;
         }
-        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path))!);
-        string temp = Path + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            var bytes = Encoding.UTF8.GetBytes(text);
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
-        }
-        File.Move(temp, Path, overwrite: true);
+        AtomicFile.Write(Path, Encoding.UTF8.GetBytes(text));
     }
 
     /// <summary>The text as stored (for tests of a store in memory).</summary>

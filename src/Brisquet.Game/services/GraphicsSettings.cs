@@ -95,12 +95,7 @@ public sealed class GraphicsSettings
     {
         try
         {
-            string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(dir))
-            {
-                Directory.CreateDirectory(dir);
-            }
-            File.WriteAllText(path, Format());
+            AtomicFile.Write(path, System.Text.Encoding.UTF8.GetBytes(Format()));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
