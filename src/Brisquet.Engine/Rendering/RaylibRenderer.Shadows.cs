@@ -29,6 +29,9 @@ public sealed unsafe partial class RaylibRenderer
     /// <summary>True when the last frame drew the sun's shadow map.</summary>
     public bool ShadowsDrawn => shadowsThisFrame;
 
+    /// <summary>True when the shadow map compares depths itself (one filtered look-up per pixel), false when read by taps.</summary>
+    public bool ShadowsCompare { get; private set; }
+
     /// <summary>Why the shadow map could not be made, or null.</summary>
     public string? ShadowProblem { get; private set; }
 
@@ -147,6 +150,8 @@ public sealed unsafe partial class RaylibRenderer
         // Clamped: beyond the map every point is lit.
         Rlgl.TextureParameters(depth, 0x2802, 0x812F);
         Rlgl.TextureParameters(depth, 0x2803, 0x812F);
+        ShadowsCompare = GlTextureCompare.TryEnable(depth);
+        meshShader.PrepareShadows(ShadowsCompare);
         shadowSize = size;
         shadowSignature = long.MinValue;
         if (depthMaterial.Maps is null)
