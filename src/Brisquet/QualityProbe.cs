@@ -6,7 +6,9 @@ namespace Brisquet;
 
 /// <summary>
 /// At first start, with no quality chosen yet: draws the match at High quality for a moment and measures
-/// its frames, so the game can pick the quality this machine keeps at 60 frames a second.
+/// its frames, so the game can pick the quality this machine keeps at 60 frames a second. The frames are the
+/// dearer kind, with the sun's shadow map redrawn as while a cap or the ball moves: a machine that keeps
+/// 60 frames a second only while nothing moves would stutter on every shot.
 /// </summary>
 public static class QualityProbe
 {
@@ -18,6 +20,7 @@ public static class QualityProbe
     {
         world.System<RenderSettings>().quality = RenderQuality.High;
         world.Scenes.LoadNow(MatchScene.Name);
+        host.Renderer.RedrawShadowsEveryFrame = true;
         for (int i = 0; i < WarmupFrames; i++)
         {
             host.RunFrame();
@@ -29,6 +32,7 @@ public static class QualityProbe
             host.RunFrame();
             times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         }
+        host.Renderer.RedrawShadowsEveryFrame = false;
         Array.Sort(times);
         return times[MeasuredFrames / 2];
     }

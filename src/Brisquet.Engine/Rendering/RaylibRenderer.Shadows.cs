@@ -29,6 +29,12 @@ public sealed unsafe partial class RaylibRenderer
     /// <summary>True when the last frame drew the sun's shadow map.</summary>
     public bool ShadowsDrawn => shadowsThisFrame;
 
+    /// <summary>
+    /// Draws the shadow map every frame, as while a cap or the ball moves, even when nothing casting has moved
+    /// (for measuring that dearer frame).
+    /// </summary>
+    public bool RedrawShadowsEveryFrame { get; set; }
+
     /// <summary>True when the shadow map compares depths itself (one filtered look-up per pixel), false when read by taps.</summary>
     public bool ShadowsCompare { get; private set; }
 
@@ -47,7 +53,7 @@ public sealed unsafe partial class RaylibRenderer
             return;
         }
         long signature = CasterSignature(registry, settings);
-        if (signature == shadowSignature)
+        if (signature == shadowSignature && !RedrawShadowsEveryFrame)
         {
             rlMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = shadowTarget.Depth;
             shadowsThisFrame = true;
