@@ -15,7 +15,7 @@ namespace Brisquet.Bench;
 /// </summary>
 internal sealed unsafe class BareProgram : IDisposable
 {
-    private readonly List<(RlMesh mesh, Matrix4x4 model, bool casts, bool moves, bool transparent, MeshShaderKind kind, Vector4 tiling, Vector2 shading, Vector2 gloss, RlTexture texture, Raylib_cs.Color tint)> items = new();
+    private readonly List<(RlMesh mesh, Matrix4x4 model, bool casts, bool transparent, MeshShaderKind kind, Vector4 tiling, Vector2 shading, Vector2 gloss, RlTexture texture, Raylib_cs.Color tint)> items = new();
     private readonly Raylib_cs.Shader[] programs = new Raylib_cs.Shader[3];
     private readonly Raylib_cs.Shader depth;
     private readonly int[] locTiling = new int[3], locShading = new int[3], locGloss = new int[3];
@@ -30,8 +30,6 @@ internal sealed unsafe class BareProgram : IDisposable
     /// <summary>Whether every frame draws the shadow pass (a frame where something casting moves).</summary>
     public bool ShadowPassEveryFrame { get; set; }
 
-    /// <summary>For finding costs: the shadow pass draws only the casters with a rigid body.</summary>
-    public bool OnlyMovingCasters { get; set; }
 
     public BareProgram(World world)
     {
@@ -73,7 +71,7 @@ internal sealed unsafe class BareProgram : IDisposable
                 textures.Add(tex);
             }
             var c = mat.color;
-            items.Add((rm, Matrix4x4.Transpose(r.transform.localToWorldMatrix), r.castShadows, r.GetComponentInParent<Rigidbody>() is not null, mat.shader.isTransparent, MeshShaderSource.KindFor(mat),
+            items.Add((rm, Matrix4x4.Transpose(r.transform.localToWorldMatrix), r.castShadows, mat.shader.isTransparent, MeshShaderSource.KindFor(mat),
                 new Vector4(mat.mainTextureScale.X, mat.mainTextureScale.Y, mat.mainTextureOffset.X, mat.mainTextureOffset.Y),
                 new Vector2(1f, mat.shader.cullBack ? 0f : 1f), new Vector2(mat.specular, MathF.Max(1f, mat.shininess)), tex,
                 new Raylib_cs.Color((byte)(c.r * 255f + 0.5f), (byte)(c.g * 255f + 0.5f), (byte)(c.b * 255f + 0.5f), (byte)(c.a * 255f + 0.5f))));
@@ -202,7 +200,7 @@ internal sealed unsafe class BareProgram : IDisposable
         Rlgl.DisableBackfaceCulling();
         foreach (var it in items)
         {
-            if (it.casts && !it.transparent && (!OnlyMovingCasters || it.moves))
+            if (it.casts && !it.transparent)
             {
                 Raylib.DrawMesh(it.mesh, depthMaterial, it.model);
             }

@@ -64,16 +64,14 @@ public static class RenderPartsBench
             Measure.Print("renderparts.shadow_triangles", shadowTris, "triangles");
             using var kept = new BareProgram(world);
             using var moving = new BareProgram(world) { ShadowPassEveryFrame = true };
-            using var movingOnly = new BareProgram(world) { ShadowPassEveryFrame = true, OnlyMovingCasters = true };
             var parts = new (string name, Action frame, List<double> times)[]
             {
                 ("renderparts.clear_and_present", ClearAndPresent, new()),
                 ("renderparts.game", host.RunFrame, new()),
                 ("renderparts.bare.kept_shadow", kept.Frame, new()),
                 ("renderparts.bare", moving.Frame, new()),
-                ("renderparts.bare.moving_casters_only", movingOnly.Frame, new()),
             };
-            long passes = host.Renderer.ShadowPassesDrawn, keptPasses = host.Renderer.ShadowPassesKept;
+            long passes = host.Renderer.ShadowPassesDrawn, keptPasses = host.Renderer.ShadowPassesKept, partialPasses = host.Renderer.ShadowPassesPartial;
             for (int c = 0; c < 9; c++)
             {
                 foreach (var (_, frame, times) in parts)
@@ -87,6 +85,7 @@ public static class RenderPartsBench
             }
             Measure.Print("renderparts.game.shadow_passes_drawn", host.Renderer.ShadowPassesDrawn - passes, "passes");
             Measure.Print("renderparts.game.shadow_passes_kept", host.Renderer.ShadowPassesKept - keptPasses, "passes");
+            Measure.Print("renderparts.game.shadow_passes_partial", host.Renderer.ShadowPassesPartial - partialPasses, "passes");
         }
     }
 

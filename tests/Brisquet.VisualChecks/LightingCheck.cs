@@ -7,9 +7,11 @@ using Brisquet.Game;
 /// The mesh programs in a real window at High quality, without anti-aliasing: white tiles facing up, seen from
 /// straight above, one per kind of shading (unlit; lit at the vertices, casting as well as receiving; lit per
 /// pixel with a tight highlight that points away from the camera), and a lit tile in the shadow of a box held
-/// above it towards the sun. Saves "lighting" and prints "expect NAME X Y R G B" lines: the pixel and the
-/// colour (0–255) the CPU's own light formula gives there (<see cref="RenderSettings.LightFor"/>,
-/// <see cref="RenderSettings.AmbientFor"/>), and "programs compare BOOL" for how the shadow map is read.
+/// above it towards the sun. Then the box moves over the matt tile (the shadow map redraws only the patches the
+/// box left and entered) and the frame is saved again. Saves "lighting" and "moved" and prints "expect SHOT NAME
+/// X Y R G B" lines: the pixel and the colour (0–255) the CPU's own light formula gives there
+/// (<see cref="RenderSettings.LightFor"/>, <see cref="RenderSettings.AmbientFor"/>), and "programs compare BOOL"
+/// for how the shadow map is read.
 /// </summary>
 internal static class LightingCheck
 {
@@ -64,13 +66,22 @@ internal static class LightingCheck
             }
 
             var up = Vector3.UnitY;
-            Expect(world, "unlit", new Vector3(-3f, 0f, -2f), Color.White);
-            Expect(world, "vertex", new Vector3(0f, 0f, -2f), settings.LightFor(up));
-            Expect(world, "pixel", new Vector3(3f, 0f, -2f), settings.LightFor(up));
-            Expect(world, "shadowed", shaded, settings.AmbientFor(up));
+            var matt = new Vector3(0f, 0f, -2f);
+            Expect(world, "lighting", "unlit", new Vector3(-3f, 0f, -2f), Color.White);
+            Expect(world, "lighting", "vertex", matt, settings.LightFor(up));
+            Expect(world, "lighting", "pixel", new Vector3(3f, 0f, -2f), settings.LightFor(up));
+            Expect(world, "lighting", "shadowed", shaded, settings.AmbientFor(up));
             Console.WriteLine($"programs compare {host.Renderer.ShadowsCompare} shadows {host.Renderer.ShadowsDrawn}");
             host.RunFrame();
             WindowShot.Save("lighting", Path.Combine(folder, "lighting.png"));
+
+            long partial = host.Renderer.ShadowPassesPartial;
+            blocker.transform.position = matt - sun * (2f / -sun.Y);
+            host.RunFrame();
+            Expect(world, "moved", "vertex", matt, settings.AmbientFor(up));
+            Expect(world, "moved", "shadowed", shaded, settings.LightFor(up));
+            Console.WriteLine($"partial passes {host.Renderer.ShadowPassesPartial - partial}");
+            WindowShot.Save("moved", Path.Combine(folder, "moved.png"));
         }
         return 0;
     }
@@ -88,12 +99,12 @@ internal static class LightingCheck
         r.castShadows = casts;
     }
 
-    private static void Expect(World world, string name, Vector3 at, Color c)
+    private static void Expect(World world, string shot, string name, Vector3 at, Color c)
     {
         var s = world.MainCamera!.WorldToScreenPoint(at);
         int x = (int)MathF.Floor(s.X), y = (int)world.Window.Size.Y - 1 - (int)MathF.Floor(s.Y);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"expect {name} {x} {y} {RaylibByte(c.r)} {RaylibByte(c.g)} {RaylibByte(c.b)}"));
+            $"expect {shot} {name} {x} {y} {RaylibByte(c.r)} {RaylibByte(c.g)} {RaylibByte(c.b)}"));
     }
 
     private static int RaylibByte(float v) => Math.Clamp((int)(v * 255f + 0.5f), 0, 255);

@@ -15,5 +15,4 @@ public class MeshShaderSourceTests
         var shader = lit ? Shader.Lit : Shader.Unlit;
         Assert.Equal(kind, MeshShaderSource.KindFor(new Material(shader) { specular = specular, shininess = shininess }));
     }
-
 }

@@ -5,7 +5,8 @@ namespace Brisquet.Game.Tests.window;
 /// <summary>
 /// The mesh programs in a real window at High quality (the visual-check program's lighting tiles): every kind
 /// of shading gives the colour the CPU's light formula gives, across each tile (so a tile that casts onto
-/// itself shows no acne), and a tile under a box gets the ambient light alone.
+/// itself shows no acne), and a tile under a box gets the ambient light alone; when the box moves to another
+/// tile, the shadow map's patches are redrawn: the first tile is lit again and the other shaded.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public class LightingWindowTests
@@ -14,7 +15,7 @@ public class LightingWindowTests
     private const int Tolerance = 2;
 
     [WindowFact]
-    public void EachMeshProgramLightsATileAsTheLightFormulaSaysAndTheShadowLeavesOnlyTheAmbient()
+    public void EachMeshProgramLightsATileAsTheLightFormulaSaysAndTheShadowLeavesOnlyTheAmbientWhereverTheBoxMoves()
     {
         string folder = Path.Combine(Path.GetTempPath(), $"brisquet-lighting-{Environment.ProcessId}");
         string program = Path.Combine(AppContext.BaseDirectory, "Brisquet.VisualChecks.dll");
@@ -23,25 +24,28 @@ public class LightingWindowTests
         try
         {
             Assert.Contains("programs compare True shadows True", output);
-            string? file = null;
-            var expected = new List<(string name, int x, int y, int r, int g, int b)>();
+            Assert.Contains("partial passes 1", output);
+            var files = new Dictionary<string, string>();
+            var expected = new List<(string shot, string name, int x, int y, int r, int g, int b)>();
             foreach (var line in output.Split('\n'))
             {
                 var p = line.Trim().Split(' ');
                 if (p.Length == 3 && p[0] == "shot")
                 {
-                    file = p[2];
+                    files[p[1]] = p[2];
                 }
-                else if (p.Length == 7 && p[0] == "expect")
+                else if (p.Length == 8 && p[0] == "expect")
                 {
                     int At(int i) => int.Parse(p[i], CultureInfo.InvariantCulture);
-                    expected.Add((p[1], At(2), At(3), At(4), At(5), At(6)));
+                    expected.Add((p[1], p[2], At(3), At(4), At(5), At(6), At(7)));
                 }
             }
-            Assert.Equal(new[] { "unlit", "vertex", "pixel", "shadowed" }, expected.Select(e => e.name));
-            var image = PngImage.Read(file!);
-            foreach (var (name, x, y, r, g, b) in expected)
+            Assert.Equal(
+                new[] { "lighting unlit", "lighting vertex", "lighting pixel", "lighting shadowed", "moved vertex", "moved shadowed" },
+                expected.Select(e => e.shot + " " + e.name));
+            foreach (var (shot, name, x, y, r, g, b) in expected)
             {
+                var image = PngImage.Read(files[shot]);
                 // A patch of 21 × 21 pixels round the tile's middle, well inside the tile and the shadow.
                 for (int dy = -10; dy <= 10; dy += 2)
                 {
@@ -50,7 +54,7 @@ public class LightingWindowTests
                         var (pr, pg, pb) = image.Pixel(x + dx, y + dy);
                         int gr = (int)MathF.Round(pr * 255f), gg = (int)MathF.Round(pg * 255f), gb = (int)MathF.Round(pb * 255f);
                         Assert.True(Math.Abs(gr - r) <= Tolerance && Math.Abs(gg - g) <= Tolerance && Math.Abs(gb - b) <= Tolerance,
-                            $"{name} at ({x + dx}, {y + dy}): drawn ({gr}, {gg}, {gb}), expected ({r}, {g}, {b})");
+                            $"{shot}: {name} at ({x + dx}, {y + dy}): drawn ({gr}, {gg}, {gb}), expected ({r}, {g}, {b})");
                     }
                 }
             }
