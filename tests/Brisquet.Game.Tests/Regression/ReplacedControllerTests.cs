@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using System.Text.Json;
 using Brisquet.Engine;
 using Brisquet.Game.Tests.window;
 
@@ -96,22 +97,25 @@ public class ReplacedControllerTests
     [Fact]
     public void SeparateProcessesPlayTheSameMatchesAtTheLevelsOnOneThreadOrSeveral()
     {
-        var here = new StringWriter();
-        global::Brisquet.Simulate.WriteSummary(MatchSimulation.Run(2, 41, parallel: 1, levels: (ComputerLevel.Hard, ComputerLevel.Normal)), here);
-        string expected = MatchLines(here.ToString());
-        Assert.Equal(2, expected.Split('\n').Length);
+        var levels = (ComputerLevel.Hard, ComputerLevel.Normal);
+        string expected = Played(global::Brisquet.Simulate.ToJson(MatchSimulation.Run(2, 41, parallel: 1, levels: levels), levels: true));
 
         foreach (string parallel in new[] { "1", "2" })
         {
-            var (code, output) = DisplayRunner.RunWithoutDisplay("simulate", "--matches", "2", "--seed", "41", "--levels", "hard,normal", "--parallel", parallel);
+            var (code, output) = DisplayRunner.RunWithoutDisplay("simulate", "--json", "--matches", "2", "--seed", "41", "--levels", "hard,normal", "--parallel", parallel);
             Assert.True(code == 0, output);
-            Assert.Equal(expected, MatchLines(output));
+            Assert.Equal(expected, Played(output[output.IndexOf('{')..(output.LastIndexOf('}') + 1)]));
         }
     }
 
-    private static string MatchLines(string output) => string.Join("\n", output.Split('\n')
-        .Select(l => l.TrimEnd('\r'))
-        .Where(l => l.StartsWith("match ", StringComparison.Ordinal)));
+    /// <summary>The matches and the levels' standings of simulate's report, without its timings.</summary>
+    private static string Played(string json)
+    {
+        using var doc = JsonDocument.Parse(json);
+        var root = doc.RootElement;
+        Assert.Equal(2, root.GetProperty("matches").GetArrayLength());
+        return root.GetProperty("matches").GetRawText() + root.GetProperty("levels").GetRawText();
+    }
 
     /// <summary>The side's controller goes at once and a new one of the level takes its place, off until its turn.</summary>
     private static void Remake(Team team, ComputerLevel level)
