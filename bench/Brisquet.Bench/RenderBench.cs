@@ -42,9 +42,10 @@ public static unsafe class RenderBench
         Brisquet.Bench.Measure.Print("render.high_over_bare", high.game / high.bare, "x");
         Brisquet.Bench.Measure.Print("render.high.mesh_draws", high.draws, "calls");
         Brisquet.Bench.Measure.Print("render.high.shadow_passes", 100.0 * high.shadowPasses / high.frames, "% of frames");
+        Brisquet.Bench.Measure.Print("render.high.allocated", high.allocated, "bytes/frame");
     }
 
-    private static (double game, double bare, double bareKept, int draws, long shadowPasses, int frames) Measure(RenderQuality quality, bool withBare)
+    private static (double game, double bare, double bareKept, int draws, long shadowPasses, int frames, double allocated) Measure(RenderQuality quality, bool withBare)
     {
         var world = new World(7, new Log(new ConsoleSink { MinimumLevel = LogLevel.Warning }));
         world.SetService<IUrlLauncher>(new RecordingUrlLauncher());
@@ -63,10 +64,14 @@ public static unsafe class RenderBench
         if (host is null)
         {
             Console.WriteLine($"render: skipped ({error})");
-            return (double.NaN, double.NaN, double.NaN, 0, 0, 1);
+            return (double.NaN, double.NaN, double.NaN, 0, 0, 1, double.NaN);
         }
         using (host)
         {
+            if (!options.AntiAliasing && Raylib.IsWindowState(ConfigFlags.Msaa4xHint))
+            {
+                Console.WriteLine("render: the Low window has anti-aliasing carried over from an earlier window; its figure would be High's cost");
+            }
             world.System<RenderSettings>().quality = quality;
             KickOff(world, host);
             var game = new List<double>();
@@ -75,9 +80,12 @@ public static unsafe class RenderBench
             using var bare = withBare ? new BareProgram(world) { ShadowPassEveryFrame = true } : null;
             using var kept = withBare ? new BareProgram(world) : null;
             long passes = host.Renderer.ShadowPassesDrawn;
+            long allocated = 0;
             for (int cycle = 0; cycle < Cycles; cycle++)
             {
+                long before = GC.GetAllocatedBytesForCurrentThread();
                 game.Add(Block(host.RunFrame));
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
                 if (bare is not null && kept is not null)
                 {
                     bareTimes.Add(Block(bare.Frame));
@@ -87,7 +95,8 @@ public static unsafe class RenderBench
             passes = host.Renderer.ShadowPassesDrawn - passes;
             int draws = host.Renderer.MeshDrawsLastFrame;
             world.Close();
-            return (Median(game), bare is null ? double.NaN : Median(bareTimes), kept is null ? double.NaN : Median(keptTimes), draws, passes, Cycles * (BlockFrames + 3));
+            int frames = Cycles * (BlockFrames + 3);
+            return (Median(game), bare is null ? double.NaN : Median(bareTimes), kept is null ? double.NaN : Median(keptTimes), draws, passes, frames, (double)allocated / frames);
         }
     }
 
