@@ -83,7 +83,7 @@ public static class Play
                 log.Info(FormattableString.Invariant($"graphics: a match frame took {ms:0.0} ms at high quality; chose {GraphicsSettings.Name(graphics.Quality.Value)} (in {GraphicsSettings.DefaultPath ?? "memory, for this run only"})"));
                 world.Scenes.LoadNow(scene);
             }
-            NetworkWindow.Offer(host, world, world.Log);
+            using var network = NetworkWindow.Offer(host, world, world.Log);
             if (options.Screenshot is { } png)
             {
                 if (!host.RunAndCapture(options.Frames!.Value, png, out string? failure))

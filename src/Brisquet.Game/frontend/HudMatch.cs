@@ -93,6 +93,9 @@ public sealed class HudMatch : Behaviour
         }
     }
 
+    /// <summary>True while the HUD shows the main menu.</summary>
+    public bool AtMenu => hud.GetCurrentStateName(0) == MenuState;
+
     /// <summary>True while this match is the player's league match.</summary>
     public bool IsLeagueMatch => leagueFixture is not null;
 
@@ -256,6 +259,13 @@ public sealed class HudMatch : Behaviour
         hud.SetTrigger(HudStateMachine.SelectTeam);
         hud.SetTrigger(HudStateMachine.KickOff);
         Ads.Instance.HideBottomBanner();
+        // One machine cannot restart a shared match: no Restart in the pause, no Rematch at full time.
+        transform.Find($"{HudStateMachine.PausePanel}/Restart")?.gameObject.SetActive(false);
+        transform.Find($"{HudStateMachine.FinalPanel}/Rematch")?.gameObject.SetActive(false);
+        if (Child<RectTransform>($"{HudStateMachine.FinalPanel}/Menu") is { } menu)
+        {
+            menu.anchoredPosition = new Vector2(0f, menu.anchoredPosition.Y);
+        }
     }
 
     public void OnClickKickOff() => KickOff(HudStateMachine.KickOff);
