@@ -96,6 +96,9 @@ public sealed class HudMatch : Behaviour
     /// <summary>True while the HUD shows the main menu.</summary>
     public bool AtMenu => hud.GetCurrentStateName(0) == MenuState;
 
+    /// <summary>True while the HUD shows the kick-off or the match in play.</summary>
+    public bool InPlay => hud.GetCurrentStateName(0) is HudStateMachine.PreMatchState or HudStateMachine.MatchState;
+
     /// <summary>True while this match is the player's league match.</summary>
     public bool IsLeagueMatch => leagueFixture is not null;
 

@@ -19,7 +19,7 @@ public sealed class NetMatchDriver : IFramePacer
     private double stalledSince = -1;
     private bool running;
     private HudMatch? hud;
-    private bool hudLeftMenu;
+    private bool hudPlayed;
     private bool toldPeerLeft;
 
     public NetMatchDriver(NetSession session, bool computer, Func<NetKickOff, World> makeWorld)
@@ -115,13 +115,12 @@ public sealed class NetMatchDriver : IFramePacer
         }
         if (hud is not null)
         {
-            // The match's HUD starts on its menu; only a return to it after the kick-off means leaving.
-            bool atMenu = hud.AtMenu;
-            if (atMenu && hudLeftMenu)
+            // The match's HUD boots into its menu; only a return to it after the kick-off means leaving.
+            if (hudPlayed && hud.AtMenu)
             {
                 return true;
             }
-            hudLeftMenu |= !atMenu;
+            hudPlayed |= hud.InPlay;
         }
         if (Session.Phase == NetPhase.Failed || (Session.Phase == NetPhase.Ended && Lockstep is not { Finished: true }))
         {
