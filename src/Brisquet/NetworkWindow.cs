@@ -76,8 +76,9 @@ public sealed class NetworkWindow : IDisposable
         driver = null;
         if (menu.Scenes.ActiveScene != MatchScene.Name)
         {
-            // The host and join verbs wait on an empty pitch: the main menu comes after their game.
+            // The host and join verbs wait on an empty pitch: the main menu comes after their game, without the first-run tutorial.
             menu.Scenes.LoadNow(MatchScene.Name);
+            menu.FindObjectOfType<HudMatch>()?.GetComponent<Animator>()?.SetBool(HudStateMachine.Tutorial, false);
         }
         menu.FindObjectOfType<NetworkMenu>(includeInactive: true)?.Close();
         if (message is not null)

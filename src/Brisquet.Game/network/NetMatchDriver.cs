@@ -115,8 +115,9 @@ public sealed class NetMatchDriver : IFramePacer
         }
         if (hud is not null)
         {
-            // The match's HUD boots into its menu; only a return to it after the kick-off means leaving.
-            if (hudPlayed && hud.AtMenu)
+            // The match's HUD boots into its menu; only a return to it after the kick-off means leaving,
+            // once the player has closed the advert that comes with the menu.
+            if (hudPlayed && hud.AtMenu && World?.GetSystem<HouseAds>() is not { IsInterstitialShowing: true })
             {
                 return true;
             }
