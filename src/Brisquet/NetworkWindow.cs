@@ -80,7 +80,17 @@ public sealed class NetworkWindow : IDisposable
             menu.Scenes.LoadNow(MatchScene.Name);
             menu.FindObjectOfType<HudMatch>()?.GetComponent<Animator>()?.SetBool(HudStateMachine.Tutorial, false);
         }
-        menu.FindObjectOfType<NetworkMenu>(includeInactive: true)?.Close();
+        var panel = menu.FindObjectOfType<NetworkMenu>(includeInactive: true);
+        if (matchWorld is null && panel is { gameObject.activeInHierarchy: true })
+        {
+            // No match was played (a refusal, no answer): the panel stays, saying why, to try again.
+            if (message is not null)
+            {
+                panel.Tell(message);
+            }
+            return;
+        }
+        panel?.Close();
         if (message is not null)
         {
             menu.System<ToastOverlay>().Show(message, 6f);

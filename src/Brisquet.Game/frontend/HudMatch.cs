@@ -263,7 +263,19 @@ public sealed class HudMatch : Behaviour
         hud.SetTrigger(HudStateMachine.KickOff);
         Ads.Instance.HideBottomBanner();
         // One machine cannot restart a shared match: no Restart in the pause, no Rematch at full time.
-        transform.Find($"{HudStateMachine.PausePanel}/Restart")?.gameObject.SetActive(false);
+        if (Child<RectTransform>($"{HudStateMachine.PausePanel}/Restart") is { } restart)
+        {
+            // The buttons below it move up into its place.
+            float gap = restart.anchoredPosition.Y;
+            restart.gameObject.SetActive(false);
+            foreach (string below in new[] { "Settings", "QuitToMenu" })
+            {
+                if (Child<RectTransform>($"{HudStateMachine.PausePanel}/{below}") is { } b)
+                {
+                    (b.anchoredPosition, gap) = (new Vector2(b.anchoredPosition.X, gap), b.anchoredPosition.Y);
+                }
+            }
+        }
         transform.Find($"{HudStateMachine.FinalPanel}/Rematch")?.gameObject.SetActive(false);
         if (Child<RectTransform>($"{HudStateMachine.FinalPanel}/Menu") is { } menu)
         {

@@ -46,6 +46,7 @@ public sealed class NetworkMenu : Behaviour
 
     public void Open()
     {
+        codeFocused = false;
         gameObject.SetActive(true);
         Say("Host a game, or type the host's address and join code.");
     }
@@ -62,6 +63,10 @@ public sealed class NetworkMenu : Behaviour
         discovery = null;
         shownVersion = -1;
         ShowRows(null);
+        if (foundText is not null)
+        {
+            foundText.text = "";
+        }
         gameObject.SetActive(false);
     }
 
@@ -293,6 +298,9 @@ public sealed class NetworkMenu : Behaviour
             codeText.text = (code.Length > 0 ? code : "code") + (codeFocused ? "_" : "");
         }
     }
+
+    /// <summary>Shows <paramref name="text"/> as the panel's word to the player (why a game could not start, say).</summary>
+    public void Tell(string text) => Say(text);
 
     private void Say(string text)
     {

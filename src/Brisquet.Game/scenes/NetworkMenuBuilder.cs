@@ -9,7 +9,8 @@ public static class NetworkMenuBuilder
     public static NetworkMenu Build(Transform menu, HudMatch hud)
     {
         var panel = UiBuilder.Fill(NetworkMenu.PanelName, menu);
-        UiBuilder.Image(panel, HudStyle.Panel, catchesPointer: true);
+        // Nearly opaque: the menu's own buttons must not show through the rows of games found.
+        UiBuilder.Image(panel, new Color(HudStyle.Panel.r, HudStyle.Panel.g, HudStyle.Panel.b, 0.97f), catchesPointer: true);
         var p = panel.transform;
         var net = panel.gameObject.AddComponent<NetworkMenu>();
 

@@ -38,14 +38,24 @@ public sealed class NetworkFullTimeTests
         Assert.False(Hud(p.Host).transform.Find($"{HudStateMachine.FinalPanel}/Rematch")!.gameObject.activeSelf);
         Assert.True(Hud(p.Host).transform.Find($"{HudStateMachine.FinalPanel}/Menu")!.gameObject.activeSelf);
 
-        // Menu (the game already rated: no rate prompt on the way) leads back to the window's menu, once.
+        // Menu (the game already rated: no rate prompt on the way) brings the menu's advert, and once the
+        // player has closed it the window goes back to its own menu, once.
         Hud(p.Host).GetComponent<Animator>()!.SetBool(HudStateMachine.IsAlreadyRated, true);
         Hud(p.Host).OnClickFinalMenu();
-        for (int i = 0; i < 400 && backs.Count == 0; i++)
+        var ads = p.Host.World!.System<HouseAds>();
+        bool advertSeen = false;
+        for (int i = 0; i < 600 && backs.Count == 0; i++)
         {
             p.Host.FramesDue(GameTime.DefaultFixedDeltaTime);
             p.Host.World!.Frame(GameTime.DefaultFixedDeltaTime);
+            if (ads.IsInterstitialShowing && !advertSeen)
+            {
+                advertSeen = true;
+                Assert.Empty(backs);
+                ads.CloseInterstitial();
+            }
         }
+        Assert.True(advertSeen);
         Assert.Equal(new string?[] { null }, backs);
         Assert.True(p.Host.HasLeft);
 
