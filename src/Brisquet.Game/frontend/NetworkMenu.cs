@@ -154,7 +154,13 @@ public sealed class NetworkMenu : Behaviour
         {
             return;
         }
-        address = host.Address.ToString();
+        string picked = host.Address.ToString();
+        if (picked != address)
+        {
+            // Another host has another code: the one typed for the last goes.
+            address = picked;
+            code = "";
+        }
         codeFocused = true;
         Say(!host.SameProtocol ? "That game runs another version of Brisquet."
             : !host.Free ? "That game already has its players."

@@ -411,6 +411,8 @@ public class HudMatchTests
         var targets = new[] { first.Port, second.Port }.Select(p => new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, p)).ToArray();
         panel.MakeFinder = () => new NetDiscovery(loopback, targets);
 
+        // An address typed by the player stays until a pick (a single game found would fill an empty one).
+        panel.Type("10.0.0.9");
         f.Click("HudMainMenu/" + NetworkMenu.PanelName + "/Find");
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (panel.Found is not { Hosts.Count: 2 } && clock.Elapsed.TotalSeconds < 20)
@@ -426,12 +428,16 @@ public class HudMatchTests
         Assert.Equal(panel.Found!.Hosts.Select(h => h.Address.Port).Order(), new[] { first.Port, second.Port }.Order());
         Assert.Contains($"127.0.0.1:{panel.Found.Hosts[1].Address.Port}", row(1), StringComparison.Ordinal);
         Assert.Contains("2 games found", f.TextAt($"HudMainMenu/{NetworkMenu.PanelName}/Found"), StringComparison.Ordinal);
-        Assert.Equal("", panel.Address);
+        Assert.Equal("10.0.0.9", panel.Address);
 
-        // Down picks the first, Down again the second; a click on the first row takes it back; the code is typed next.
+        // Down picks the first, Down again the second (the code typed for the first goes); a click on the
+        // first row takes it back; the code is typed next.
         f.PressKey(Key.Down);
         Assert.Equal(panel.Found.Hosts[0].Address.ToString(), panel.Address);
+        panel.Type("x");
+        Assert.Equal("X", panel.Code);
         f.PressKey(Key.Down);
+        Assert.Equal("", panel.Code);
         Assert.Equal(panel.Found.Hosts[1].Address.ToString(), panel.Address);
         f.Click($"HudMainMenu/{NetworkMenu.PanelName}/Found0");
         Assert.Equal(panel.Found.Hosts[0].Address.ToString(), panel.Address);
