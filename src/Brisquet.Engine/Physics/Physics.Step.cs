@@ -50,6 +50,7 @@ public sealed partial class Physics
             profiling = profile is not null;
             callbackTicks = 0;
             world.Step(dt, false);
+            FitPairTable();
             t = Lap(profile, "physics.jitter", t);
             profiling = false;
             if (profile is not null)

@@ -39,6 +39,7 @@ public sealed partial class Physics : EngineSystem, IDisposable
     private bool staticsMoved;
     private long syncedTransformChanges = -1;
     private int reservedForBodies;
+    private int pairSlots;
 
     // While a profiled step runs: the time of the engine's own handlers inside Jitter2's step.
     private bool profiling;
