@@ -46,6 +46,7 @@ public sealed partial class Physics
                     b.EnableCcd = sweep;
                 }
             }
+            NoteBoxesBeforeStep();
             t = Lap(profile, "physics.sync", t);
             profiling = profile is not null;
             callbackTicks = 0;
@@ -65,6 +66,7 @@ public sealed partial class Physics
             {
                 rb.movedInStep = MayHaveMoved(rb);
             }
+            ForgetNearMovedBodies();
             t = Lap(profile, "physics.writeback", t);
             UpdateLingeringContacts();
             t = Lap(profile, "physics.lingering", t);

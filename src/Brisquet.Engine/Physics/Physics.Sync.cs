@@ -217,6 +217,7 @@ public sealed partial class Physics
             if (!ReferenceEquals(owner, c.owner) || !ComputeKey(c, owner).Same(c.key))
             {
                 topologyDirty = true;
+                ForgetProximity();
                 continue;
             }
             if (owner is null && c.staticBody is { } sb)
@@ -230,6 +231,7 @@ public sealed partial class Physics
                     c.movedThisStep = true;
                     staticsMoved = true;
                     touched = true;
+                    ForgetProximity();
                 }
             }
         }

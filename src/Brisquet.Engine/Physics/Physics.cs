@@ -225,6 +225,7 @@ public sealed partial class Physics : EngineSystem, IDisposable
     {
         topologyDirty = true;
         touched = true;
+        ForgetProximity();
     }
 
     /// <summary>Something changed that the next step must simulate even if every body sleeps.</summary>
@@ -241,6 +242,7 @@ public sealed partial class Physics : EngineSystem, IDisposable
             }
         }
         touched = true;
+        ForgetProximity();
     }
 
     protected internal override void SceneUnloaded() => Sync();
