@@ -19,7 +19,7 @@ public static class PairsBench
     public static void Run()
     {
         var counts = new PairCounter();
-        long frames = 0, simulated = 0, potential = 0, slots = 0;
+        long frames = 0, simulated = 0, potential = 0, slots = 0, peak = 0;
         for (int seed = 1; seed <= Seeds; seed++)
         {
             var record = new MatchRecord(seed, seed);
@@ -39,12 +39,14 @@ public static class PairsBench
                     var (total, count) = physics.world.DynamicTree.HashSetInfo;
                     potential += count;
                     slots += total;
+                    peak = Math.Max(peak, count);
                 }
             }
         }
         Measure.Print("pairs.frames", frames, "frames");
         Measure.Print("pairs.simulated", 100.0 * simulated / frames, "% of frames step the simulation");
         Measure.Print("pairs.tree", (double)potential / simulated, "pairs in the broad phase's set per simulated step");
+        Measure.Print("pairs.tree.peak", peak, "pairs in the broad phase's set at most");
         Measure.Print("pairs.slots", (double)slots / simulated, "slots of that set walked per simulated step");
         foreach (var (kind, c) in counts.ByKind.OrderByDescending(p => p.Value.Handed))
         {

@@ -40,7 +40,16 @@ internal static class JitterPools
     private static readonly FieldInfo? bodyContacts = typeof(JBody).GetField("InternalContacts", Instance);
     private static readonly FieldInfo? bodyConnections = typeof(JBody).GetField("InternalConnections", Instance);
     private static readonly FieldInfo? potentialPairs = typeof(DynamicTree).GetField("potentialPairs", Instance);
+    // Broad-phase collections that grow with the number of shapes moved or re-inserted in one step.
+    private static readonly string[] TreeLists = { "movedProxies", "freeNodes", "tempList", "priorityQueue" };
+    private static readonly FieldInfo?[] treeLists = TreeLists.Select(n => typeof(DynamicTree).GetField(n, Instance)).ToArray();
+    private static readonly FieldInfo? ccdQueries = typeof(JWorld).GetField("ccdQueries", Instance);
+    private static readonly Type? ccdQueryType = typeof(JWorld).GetNestedType("CcdQuery", Instance);
+    private static readonly FieldInfo? ccdHits = ccdQueryType?.GetField("Hits", Instance);
     private static readonly MethodInfo? resizePairs = potentialPairs?.FieldType.GetMethod("Resize", Instance, new[] { typeof(int) });
+
+    // Hits a swept shape can find in one step (the ground, walls, posts, other bodies).
+    private const int ContactsPerSweep = 16;
 
     /// <summary>The fewest slots of the broad phase's pair table, whatever the scene.</summary>
     public const int MinimumPairSlots = 64;
@@ -72,6 +81,15 @@ internal static class JitterPools
         if (bodyContacts is null) { yield return "RigidBody.InternalContacts"; }
         if (bodyConnections is null) { yield return "RigidBody.InternalConnections"; }
         if (potentialPairs is null) { yield return "DynamicTree.potentialPairs"; }
+        for (int i = 0; i < TreeLists.Length; i++)
+        {
+            if (treeLists[i] is null)
+            {
+                yield return "DynamicTree." + TreeLists[i];
+            }
+        }
+        if (ccdQueries is null) { yield return "World.ccdQueries"; }
+        if (ccdHits is null) { yield return "World.CcdQuery.Hits"; }
         if (resizePairs is null) { yield return "PairHashSet.Resize"; }
     }
 
@@ -111,6 +129,20 @@ internal static class JitterPools
                 EnsureCapacity(islandBodies?.GetValue(island), bodies);
                 islandStack.Push(island);
             }
+        }
+        // The sweep queries, one per swept shape, are made the first time that many shapes are swept at once.
+        if (ccdQueries?.GetValue(world) is IList queries && ccdQueryType is not null)
+        {
+            while (queries.Count < bodies)
+            {
+                var query = Activator.CreateInstance(ccdQueryType, world);
+                EnsureCapacity(ccdHits?.GetValue(query), ContactsPerSweep);
+                queries.Add(query);
+            }
+        }
+        foreach (var f in treeLists)
+        {
+            EnsureCapacity(f?.GetValue(world.DynamicTree), contacts);
         }
         if (arbiters?.GetValue(world) is { } sharded && sharded.GetType().GetField("dictionaries", Instance)?.GetValue(sharded) is Array shards)
         {
