@@ -10,6 +10,9 @@ namespace Brisquet.Engine;
 public sealed partial class Physics
 {
     private readonly List<IDynamicTreeProxy> candidates = new(64);
+
+    // Counts the trigger passes, so that a collider's tight box is worked out once per pass.
+    private int triggerPass;
     private List<Collider> overlapScratch = new(16);
 
     /// <summary>
@@ -40,6 +43,7 @@ public sealed partial class Physics
             }
             return;
         }
+        triggerPass++;
         for (int i = 0; i < triggers.Count; i++)
         {
             UpdateTrigger(triggers[i], stays);
@@ -75,7 +79,7 @@ public sealed partial class Physics
         bool triggerQuiet = IsQuiet(trigger);
         // A box trigger turned only by quarter turns is its own tight bounding box: what lies wholly inside
         // it overlaps and what lies wholly outside does not, no test needed.
-        bool exact = IsAxisAlignedBox(shape);
+        bool exact = IsAxisAligned(trigger, shape);
         if (exact)
         {
             shape.CalculateBoundingBox(shape.RigidBody.Orientation, shape.RigidBody.Position, out box);
@@ -92,6 +96,8 @@ public sealed partial class Physics
             if (still)
             {
                 next.Add(other);
+                other.stillInside = trigger;
+                other.stillInsidePass = triggerPass;
             }
             else
             {
@@ -147,6 +153,19 @@ public sealed partial class Physics
         overlapScratch = previous;
     }
 
+    /// <summary><see cref="IsAxisAlignedBox"/> for a trigger, worked out again only when its shape or orientation changed.</summary>
+    private static bool IsAxisAligned(Collider trigger, RigidBodyShape shape)
+    {
+        var q = shape.RigidBody.Orientation;
+        if (!ReferenceEquals(trigger.alignedShape, shape) || trigger.alignedOrientation != q)
+        {
+            trigger.alignedShape = shape;
+            trigger.alignedOrientation = q;
+            trigger.aligned = IsAxisAlignedBox(shape);
+        }
+        return trigger.aligned;
+    }
+
     /// <summary>True for a box whose world orientation maps its axes onto the world's (unturned, or turned by quarter turns).</summary>
     private static bool IsAxisAlignedBox(RigidBodyShape shape)
     {
@@ -184,7 +203,8 @@ public sealed partial class Physics
     /// <summary>Adds the collider when the trigger handles the pair, did not overlap it before, and overlaps it now.</summary>
     private void ConsiderNew(Collider trigger, RigidBodyShape shape, in JBoundingBox box, bool exact, Collider other, List<Collider> next)
     {
-        if (!Handles(trigger, other) || trigger.overlapSet.Contains(other))
+        if ((other.stillInsidePass == triggerPass && ReferenceEquals(other.stillInside, trigger))
+            || trigger.overlapSet.Contains(other) || !Handles(trigger, other))
         {
             return;
         }
@@ -217,12 +237,23 @@ public sealed partial class Physics
         if (exact)
         {
             // The broad phase's box of a swept body is stretched along its path: decide on the shape's own box.
-            otherShape.CalculateBoundingBox(otherBody.Orientation, otherBody.Position, out var tight);
+            if (other.tightBoxStep != triggerPass)
+            {
+                otherShape.CalculateBoundingBox(otherBody.Orientation, otherBody.Position, out other.tightBox);
+                other.tightBoxStep = triggerPass;
+            }
+            ref readonly var tight = ref other.tightBox;
             if (JBoundingBox.Disjoint(box, tight))
             {
                 return false;
             }
             if (JBoundingBox.Contains(box, tight))
+            {
+                return true;
+            }
+            // A convex shape holds its centre: with the centre inside the box, the two overlap.
+            otherShape.GetCenter(out var centre);
+            if (box.Contains(otherBody.Position + JVector.Transform(centre, otherBody.Orientation)))
             {
                 return true;
             }
