@@ -152,8 +152,17 @@ public sealed partial class Physics
     /// </summary>
     private void ReservePools()
     {
-        // Pairs of a collider with several neighbours at once.
-        pairSlots = Math.Max(pairSlots, JitterPools.PairSlotsFor(colliders.Count));
+        // A pair needs a collider of a rigid body (static pairs stay out of the table): room for each
+        // of those next to a couple of others at once.
+        int movable = 0;
+        foreach (var c in colliders)
+        {
+            if (c.owner is not null)
+            {
+                movable++;
+            }
+        }
+        pairSlots = Math.Max(pairSlots, JitterPools.PairSlotsFor(2 * movable));
         FitPairTable();
         // Static colliders are bodies to Jitter2 too, each with its island.
         int n = bodies.Count + colliders.Count;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using JWorld = Jitter2.World;
 
 namespace Brisquet.Engine;
@@ -64,12 +66,19 @@ public sealed partial class Physics : EngineSystem, IDisposable
             CcdVelocityThreshold = ContinuousCollisionSpeed,
         };
         world.BroadPhaseFilter = new PhysicsPairFilter(this);
-        // Pairs with a trigger never make contacts; keeping them out of the tree's pair set saves work every step.
-        world.DynamicTree.Filter = (a, b) => JWorld.DefaultDynamicTreeFilter(a, b) && !IsTrigger(a) && !IsTrigger(b);
+        // Pairs with a trigger, or of two static colliders, never make contacts; keeping them out of the
+        // tree's pair set saves work every step. (A static collider's body never changes its motion type.)
+        world.DynamicTree.Filter = TreeFilter;
         Array.Fill(layerCollisions, uint.MaxValue);
         rayPre = RayPreFilter;
         rayPost = RayPostFilter;
     }
+
+    private static bool TreeFilter(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
+        a is RigidBodyShape sa && b is RigidBodyShape sb
+        && !ReferenceEquals(sa.RigidBody, sb.RigidBody)
+        && !(sa.RigidBody.MotionType == Jitter2.Dynamics.MotionType.Static && sb.RigidBody.MotionType == Jitter2.Dynamics.MotionType.Static)
+        && !IsTrigger(sa) && !IsTrigger(sb);
 
     ~Physics()
     {

@@ -66,4 +66,21 @@ public class PairTableTests
         // Nothing fell through the ground or left the box while the table grew.
         Assert.All(poses, p => Assert.True(p.Y > 0f && MathF.Abs(p.X) < 6f && MathF.Abs(p.Z) < 6f, p.ToString()));
     }
+
+    [Fact]
+    public void OverlappingStaticCollidersMakeNoPairsAndABodyStillRestsOnThem()
+    {
+        var s = new PhysicsScene();
+        for (int i = 0; i < 20; i++)
+        {
+            // Steps of a stand, each overlapping the next.
+            s.StaticBox($"Step {i}", new Vector3(0.5f * i, -0.5f, 0f), new Vector3(1f, 1f, 4f));
+        }
+        var ball = s.Sphere("Ball", new Vector3(4.2f, 1f, 0f), radius: 0.3f);
+        s.Seconds(2f);
+
+        // Only the ball's pairs with the steps under it are in the table.
+        Assert.InRange(s.Physics.world.DynamicTree.HashSetInfo.Count, 1, 4);
+        Assert.InRange(ball.position.Y, 0.28f, 0.32f);
+    }
 }
