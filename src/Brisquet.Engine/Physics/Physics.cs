@@ -66,6 +66,8 @@ public sealed partial class Physics : EngineSystem, IDisposable
             CcdVelocityThreshold = ContinuousCollisionSpeed,
         };
         world.BroadPhaseFilter = new PhysicsPairFilter(this);
+        // The tree's own rebalancing costs more each step than it saves with the few bodies that move.
+        world.DynamicTree.EnableAutomaticOptimization = false;
         // Pairs with a trigger, or of two static colliders, never make contacts; keeping them out of the
         // tree's pair set saves work every step. (A static collider's body never changes its motion type.)
         world.DynamicTree.Filter = TreeFilter;
