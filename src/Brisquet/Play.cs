@@ -8,8 +8,12 @@ public static class Play
 {
     public static int Run(PlayOptions options, TextWriter output, TextWriter errors)
     {
-        using var fileLog = new FileSink(Path.Combine(UserFolders.State, "brisquet.log"));
+        using var fileLog = new FileSink(UserFolders.File(UserFolderKind.State, "brisquet.log"));
         var log = new Log(new ConsoleSink(), fileLog);
+        if (UserFolders.Problem is { } folders)
+        {
+            log.Warning(folders);
+        }
         var (seed, seedLine) = LaunchSeed.For(options);
         var world = new World(seed, log);
         // The run's settings come from the environment, read once here and handed to the world.
@@ -76,10 +80,10 @@ public static class Play
                 graphics.Quality = GraphicsSettings.ChooseFromProbe(ms);
                 world.System<RenderSettings>().quality = graphics.Quality.Value;
                 graphics.Save(GraphicsSettings.DefaultPath);
-                log.Info(FormattableString.Invariant($"graphics: a match frame took {ms:0.0} ms at high quality; chose {GraphicsSettings.Name(graphics.Quality.Value)} (in {GraphicsSettings.DefaultPath})"));
+                log.Info(FormattableString.Invariant($"graphics: a match frame took {ms:0.0} ms at high quality; chose {GraphicsSettings.Name(graphics.Quality.Value)} (in {GraphicsSettings.DefaultPath ?? "memory, for this run only"})"));
                 world.Scenes.LoadNow(scene);
             }
-            NetworkWindow.Offer(host, world, world.Log);
+            using var network = NetworkWindow.Offer(host, world, world.Log);
             if (options.Screenshot is { } png)
             {
                 if (!host.RunAndCapture(options.Frames!.Value, png, out string? failure))

@@ -18,12 +18,17 @@ public static class PlatformServices
             world.Log.Warning($"settings: {problem}");
         }
         world.SetService<IUrlLauncher>(new SystemUrlLauncher(world.Log));
-        string file = Path.Combine(UserFolders.Config, EncryptedPreferenceStore.FileName);
-        // The key is derived on another thread while the window opens; the first read waits for it.
-        string password = settings.PreferencesPassword;
-        world.SetService<IPreferenceStore>(new DeferredPreferenceStore(log => new EncryptedPreferenceStore(file, password, log), world.Log));
-        world.SetService(new PlayerSettings(Path.Combine(UserFolders.Config, PlayerSettings.FileName), world.Log));
-        world.SetService(new SeasonStore(Path.Combine(UserFolders.Data, SeasonStore.FileName)));
+        // Without a per-user folder the flags, settings and season stay in memory for this run (the host logs why).
+        if (UserFolders.File(UserFolderKind.Config, EncryptedPreferenceStore.FileName) is { } file)
+        {
+            // The key is derived on another thread while the window opens; the first read waits for it.
+            string password = settings.PreferencesPassword;
+            world.SetService<IPreferenceStore>(new DeferredPreferenceStore(log => new EncryptedPreferenceStore(file, password, log), world.Log));
+        }
+        world.SetService(UserFolders.File(UserFolderKind.Config, PlayerSettings.FileName) is { } settingsFile
+            ? new PlayerSettings(settingsFile, world.Log)
+            : new PlayerSettings());
+        world.SetService(new SeasonStore(UserFolders.File(UserFolderKind.Data, SeasonStore.FileName)));
         var ads = world.System<HouseAds>();
         ads.loadDelay = settings.AdLoadDelay;
         ads.failLoads = settings.AdLoadFails;
