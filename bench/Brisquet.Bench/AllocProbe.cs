@@ -17,6 +17,25 @@ public static class AllocProbe
             var host = new HeadlessHost(world, MatchSimulation.FrameTime);
             MatchSimulation.Prepare(world, record);
             var jw = world.Physics().world;
+            long mark = 0;
+            var marks = new System.Text.StringBuilder(1024);
+            void Mark(string what)
+            {
+                long now = GC.GetAllocatedBytesForCurrentThread();
+                if (now - mark > 0 && mark != 0)
+                {
+                    marks.Append(what).Append('+').Append(now - mark).Append(' ');
+                }
+                mark = GC.GetAllocatedBytesForCurrentThread();
+            }
+            Jitter2.World.WorldStep pre = _ => Mark("beforeStep");
+            Jitter2.World.WorldStep preSub = _ => Mark("narrow..preSub");
+            Jitter2.World.WorldStep postSub = _ => Mark("solve");
+            Jitter2.World.WorldStep post = _ => Mark("afterSolve..post");
+            jw.PreStep += pre;
+            jw.PreSubStep += preSub;
+            jw.PostSubStep += postSub;
+            jw.PostStep += post;
             var profile = new FrameProfile { Detailed = true };
             world.Profile = profile;
             host.Run(MatchSimulation.WarmupFrames);
@@ -30,6 +49,12 @@ public static class AllocProbe
                 var sectionsNow = profile.Allocations().ToDictionary(a => a.section, a => a.bytes);
                 string where = string.Join(", ", sectionsNow.Where(kv => kv.Value != sectionsBefore.GetValueOrDefault(kv.Key)).Select(kv => $"{kv.Key}+{kv.Value - sectionsBefore.GetValueOrDefault(kv.Key)}"));
                 sectionsBefore = sectionsNow;
+                if (marks.Length > 0 && world.Time.FrameCount > MatchSimulation.WarmupFrames)
+                {
+                    Console.WriteLine($"   jitter: {marks}");
+                }
+                marks.Clear();
+                mark = 0;
                 if (d > 0)
                 {
                     Console.WriteLine($"  in: {where}");

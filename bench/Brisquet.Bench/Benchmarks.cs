@@ -31,5 +31,6 @@ public static class Benchmarks
         ["shots"] = ShotsBench.Run,
         ["allocprobe"] = AllocProbe.Run,
         ["renderparts"] = RenderPartsBench.Run,
+        ["pairs"] = PairsBench.Run,
     };
 }

@@ -34,6 +34,19 @@ public abstract class Collider : Component
     internal int syncedVersion = -1;
     internal bool movedThisStep;
 
+    // The shape's own tight box after the trigger pass's step (stamped with it), and for a trigger,
+    // whether its box is turned only by quarter turns (worked out for one shape and orientation).
+    internal JBoundingBox tightBox;
+    internal int tightBoxStep = -1;
+    internal RigidBodyShape? alignedShape;
+    internal JQuaternion alignedOrientation;
+    internal bool aligned;
+
+    // The trigger and pass in which this collider was last found still inside: the pass's search for
+    // new overlaps skips it without a look-up.
+    internal Collider? stillInside;
+    internal int stillInsidePass = -1;
+
     /// <summary>For a live trigger: the colliders that overlapped it after the last step.</summary>
     internal List<Collider> overlaps = new(8);
 

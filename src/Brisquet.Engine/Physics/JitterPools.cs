@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using System.Reflection;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
@@ -38,6 +39,23 @@ internal static class JitterPools
     private static readonly FieldInfo? islandBodies = typeof(Island).GetField("InternalBodies", Instance);
     private static readonly FieldInfo? bodyContacts = typeof(JBody).GetField("InternalContacts", Instance);
     private static readonly FieldInfo? bodyConnections = typeof(JBody).GetField("InternalConnections", Instance);
+    private static readonly FieldInfo? potentialPairs = typeof(DynamicTree).GetField("potentialPairs", Instance);
+    // Broad-phase collections that grow with the number of shapes moved or re-inserted in one step.
+    private static readonly string[] TreeLists = { "movedProxies", "freeNodes", "tempList", "priorityQueue" };
+    private static readonly FieldInfo?[] treeLists = TreeLists.Select(n => typeof(DynamicTree).GetField(n, Instance)).ToArray();
+    private static readonly FieldInfo? ccdQueries = typeof(JWorld).GetField("ccdQueries", Instance);
+    private static readonly Type? ccdQueryType = typeof(JWorld).GetNestedType("CcdQuery", Instance);
+    private static readonly FieldInfo? ccdHits = ccdQueryType?.GetField("Hits", Instance);
+    private static readonly MethodInfo? resizePairs = potentialPairs?.FieldType.GetMethod("Resize", Instance, new[] { typeof(int) });
+
+    // Hits a swept shape can find in one step (the ground, walls, posts, other bodies).
+    private const int ContactsPerSweep = 16;
+
+    /// <summary>The fewest slots of the broad phase's pair table, whatever the scene.</summary>
+    public const int MinimumPairSlots = 64;
+
+    /// <summary>The size Jitter2 gives its pair table, and never shrinks it below.</summary>
+    public const int JitterPairSlots = 16384;
 
     /// <summary>The fields this class expected and did not find (empty with the Jitter2 it was written for).</summary>
     public static IEnumerable<string> Missing()
@@ -62,6 +80,17 @@ internal static class JitterPools
         if (islandBodies is null) { yield return "Island.InternalBodies"; }
         if (bodyContacts is null) { yield return "RigidBody.InternalContacts"; }
         if (bodyConnections is null) { yield return "RigidBody.InternalConnections"; }
+        if (potentialPairs is null) { yield return "DynamicTree.potentialPairs"; }
+        for (int i = 0; i < TreeLists.Length; i++)
+        {
+            if (treeLists[i] is null)
+            {
+                yield return "DynamicTree." + TreeLists[i];
+            }
+        }
+        if (ccdQueries is null) { yield return "World.ccdQueries"; }
+        if (ccdHits is null) { yield return "World.CcdQuery.Hits"; }
+        if (resizePairs is null) { yield return "PairHashSet.Resize"; }
     }
 
     /// <summary>Room for <paramref name="contacts"/> contacts and <paramref name="islands"/> islands of up to <paramref name="bodies"/> bodies.</summary>
@@ -101,6 +130,20 @@ internal static class JitterPools
                 islandStack.Push(island);
             }
         }
+        // The sweep queries, one per swept shape, are made the first time that many shapes are swept at once.
+        if (ccdQueries?.GetValue(world) is IList queries && ccdQueryType is not null)
+        {
+            while (queries.Count < bodies)
+            {
+                var query = Activator.CreateInstance(ccdQueryType, world);
+                EnsureCapacity(ccdHits?.GetValue(query), ContactsPerSweep);
+                queries.Add(query);
+            }
+        }
+        foreach (var f in treeLists)
+        {
+            EnsureCapacity(f?.GetValue(world.DynamicTree), contacts);
+        }
         if (arbiters?.GetValue(world) is { } sharded && sharded.GetType().GetField("dictionaries", Instance)?.GetValue(sharded) is Array shards)
         {
             foreach (var d in shards)
@@ -115,6 +158,28 @@ internal static class JitterPools
     {
         EnsureCapacity(bodyContacts?.GetValue(body), contacts);
         EnsureCapacity(bodyConnections?.GetValue(body), contacts);
+    }
+
+    /// <summary>
+    /// Slots for a pair table that holds <paramref name="pairs"/> pairs at a quarter full at most: a power of
+    /// two, at least <see cref="MinimumPairSlots"/>.
+    /// </summary>
+    public static int PairSlotsFor(int pairs) => (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(MinimumPairSlots, 4 * pairs));
+
+    /// <summary>
+    /// Gives the broad phase's table of potential pairs <paramref name="slots"/> slots (a power of two above
+    /// twice its pairs). Jitter2 never makes it smaller than <see cref="JitterPairSlots"/> slots and walks every
+    /// slot each step, which costs far more than the few pairs of a small scene; the order in which the
+    /// pairs are found does not change what the deterministic solver does with them.
+    /// </summary>
+    public static bool ResizePairTable(DynamicTree tree, int slots)
+    {
+        if (resizePairs is null || potentialPairs?.GetValue(tree) is not { } table || !BitOperations.IsPow2(slots) || slots <= 2 * tree.HashSetInfo.Count)
+        {
+            return false;
+        }
+        resizePairs.Invoke(table, new object[] { slots });
+        return true;
     }
 
     private static void EnsureCapacity(object? collection, int capacity)

@@ -46,10 +46,12 @@ public sealed partial class Physics
                     b.EnableCcd = sweep;
                 }
             }
+            NoteBoxesBeforeStep();
             t = Lap(profile, "physics.sync", t);
             profiling = profile is not null;
             callbackTicks = 0;
             world.Step(dt, false);
+            FitPairTable();
             t = Lap(profile, "physics.jitter", t);
             profiling = false;
             if (profile is not null)
@@ -64,6 +66,7 @@ public sealed partial class Physics
             {
                 rb.movedInStep = MayHaveMoved(rb);
             }
+            ForgetNearMovedBodies();
             t = Lap(profile, "physics.writeback", t);
             UpdateLingeringContacts();
             t = Lap(profile, "physics.lingering", t);

@@ -114,11 +114,56 @@ public sealed partial class Physics
     }
 
     /// <summary>
+    /// Slots of the broad phase's pair table the physics keeps; set to <see cref="JitterPools.JitterPairSlots"/>
+    /// or more to leave the table to Jitter2.
+    /// </summary>
+    internal int PairTableSlots
+    {
+        get => pairSlots;
+        set
+        {
+            pairSlots = value;
+            JitterPools.ResizePairTable(world.DynamicTree, value);
+        }
+    }
+
+    /// <summary>
+    /// Keeps the broad phase's pair table at the size chosen for the scene, so the step walks a few
+    /// hundred slots instead of Jitter2's 16384; a new peak of pairs raises the size for good, so
+    /// that play does not resize it back and forth. A scene too big for that is left to Jitter2.
+    /// </summary>
+    private void FitPairTable()
+    {
+        var (slots, count) = world.DynamicTree.HashSetInfo;
+        if (slots == pairSlots || pairSlots >= JitterPools.JitterPairSlots)
+        {
+            return;
+        }
+        pairSlots = Math.Max(pairSlots, JitterPools.PairSlotsFor(count));
+        if (slots != pairSlots && pairSlots < JitterPools.JitterPairSlots)
+        {
+            JitterPools.ResizePairTable(world.DynamicTree, pairSlots);
+        }
+    }
+
+    /// <summary>
     /// Gives Jitter2 and the contact bookkeeping room for the busiest moment the scene can have (every
     /// body touching several others and the ground), so play allocates nothing; done again only when the scene grows.
     /// </summary>
     private void ReservePools()
     {
+        // A pair needs a collider of a rigid body (static pairs stay out of the table): room for each
+        // of those next to a couple of others at once.
+        int movable = 0;
+        foreach (var c in colliders)
+        {
+            if (c.owner is not null)
+            {
+                movable++;
+            }
+        }
+        pairSlots = Math.Max(pairSlots, JitterPools.PairSlotsFor(2 * movable));
+        FitPairTable();
         // Static colliders are bodies to Jitter2 too, each with its island.
         int n = bodies.Count + colliders.Count;
         if (n <= reservedForBodies)
@@ -181,6 +226,7 @@ public sealed partial class Physics
             if (!ReferenceEquals(owner, c.owner) || !ComputeKey(c, owner).Same(c.key))
             {
                 topologyDirty = true;
+                ForgetProximity();
                 continue;
             }
             if (owner is null && c.staticBody is { } sb)
@@ -194,6 +240,7 @@ public sealed partial class Physics
                     c.movedThisStep = true;
                     staticsMoved = true;
                     touched = true;
+                    ForgetProximity();
                 }
             }
         }

@@ -17,6 +17,7 @@ public sealed partial class Physics
             rb.wakeRequested = true;
         }
         touched = true;
+        ForgetProximity();
         // Its triggers' overlaps are tested again after the step, whether it sleeps or not.
         rb.teleportedInStep = true;
         foreach (var c in rb.colliders)

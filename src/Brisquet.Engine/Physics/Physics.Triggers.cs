@@ -10,6 +10,9 @@ namespace Brisquet.Engine;
 public sealed partial class Physics
 {
     private readonly List<IDynamicTreeProxy> candidates = new(64);
+
+    // Counts the trigger passes, so that a collider's tight box is worked out once per pass.
+    private int triggerPass;
     private List<Collider> overlapScratch = new(16);
 
     /// <summary>
@@ -40,6 +43,7 @@ public sealed partial class Physics
             }
             return;
         }
+        triggerPass++;
         for (int i = 0; i < triggers.Count; i++)
         {
             UpdateTrigger(triggers[i], stays);
@@ -73,8 +77,13 @@ public sealed partial class Physics
         var shape = trigger.shape!;
         var box = shape.WorldBoundingBox;
         bool triggerQuiet = IsQuiet(trigger);
-        // An unturned box trigger is its own bounding box: whatever lies wholly inside it overlaps, no test needed.
-        bool exact = shape is BoxShape && MathF.Abs(shape.RigidBody.Orientation.W) > 0.9999999f;
+        // A box trigger turned only by quarter turns is its own tight bounding box: what lies wholly inside
+        // it overlaps and what lies wholly outside does not, no test needed.
+        bool exact = IsAxisAligned(trigger, shape);
+        if (exact)
+        {
+            shape.CalculateBoundingBox(shape.RigidBody.Orientation, shape.RigidBody.Position, out box);
+        }
         var previous = trigger.overlaps;
         var set = trigger.overlapSet;
         var next = overlapScratch;
@@ -87,6 +96,8 @@ public sealed partial class Physics
             if (still)
             {
                 next.Add(other);
+                other.stillInside = trigger;
+                other.stillInsidePass = triggerPass;
             }
             else
             {
@@ -100,7 +111,7 @@ public sealed partial class Physics
         if (trigger.owner is not null && (!triggerQuiet || staticsMoved))
         {
             candidates.Clear();
-            world.DynamicTree.Query(candidates, box);
+            world.DynamicTree.Query(candidates, shape.WorldBoundingBox);
             foreach (var proxy in candidates)
             {
                 if (proxy is RigidBodyShape otherShape && !ReferenceEquals(otherShape.RigidBody, shape.RigidBody)
@@ -142,6 +153,41 @@ public sealed partial class Physics
         overlapScratch = previous;
     }
 
+    /// <summary><see cref="IsAxisAlignedBox"/> for a trigger, worked out again only when its shape or orientation changed.</summary>
+    private static bool IsAxisAligned(Collider trigger, RigidBodyShape shape)
+    {
+        var q = shape.RigidBody.Orientation;
+        if (!ReferenceEquals(trigger.alignedShape, shape) || trigger.alignedOrientation != q)
+        {
+            trigger.alignedShape = shape;
+            trigger.alignedOrientation = q;
+            trigger.aligned = IsAxisAlignedBox(shape);
+        }
+        return trigger.aligned;
+    }
+
+    /// <summary>True for a box whose world orientation maps its axes onto the world's (unturned, or turned by quarter turns).</summary>
+    private static bool IsAxisAlignedBox(RigidBodyShape shape)
+    {
+        var m = JMatrix.CreateFromQuaternion(shape.RigidBody.Orientation);
+        var raw = shape;
+        if (shape is TransformedShape t)
+        {
+            m = JMatrix.Multiply(m, t.Transformation);
+            raw = t.OriginalShape;
+        }
+        return raw is BoxShape
+            && AxisEntry(m.M11) && AxisEntry(m.M12) && AxisEntry(m.M13)
+            && AxisEntry(m.M21) && AxisEntry(m.M22) && AxisEntry(m.M23)
+            && AxisEntry(m.M31) && AxisEntry(m.M32) && AxisEntry(m.M33);
+    }
+
+    private static bool AxisEntry(float v)
+    {
+        float a = MathF.Abs(v);
+        return a < 1e-6f || MathF.Abs(a - 1f) < 1e-6f;
+    }
+
     private static bool HasMovedCollider(Rigidbody rb)
     {
         foreach (var c in rb.colliders)
@@ -157,7 +203,8 @@ public sealed partial class Physics
     /// <summary>Adds the collider when the trigger handles the pair, did not overlap it before, and overlaps it now.</summary>
     private void ConsiderNew(Collider trigger, RigidBodyShape shape, in JBoundingBox box, bool exact, Collider other, List<Collider> next)
     {
-        if (!Handles(trigger, other) || trigger.overlapSet.Contains(other))
+        if ((other.stillInsidePass == triggerPass && ReferenceEquals(other.stillInside, trigger))
+            || trigger.overlapSet.Contains(other) || !Handles(trigger, other))
         {
             return;
         }
@@ -181,17 +228,37 @@ public sealed partial class Physics
             return false;
         }
         var otherShape = other.shape!;
+        var otherBody = otherShape.RigidBody;
         var otherBox = otherShape.WorldBoundingBox;
         if (JBoundingBox.Disjoint(box, otherBox))
         {
             return false;
         }
-        if (exact && JBoundingBox.Contains(box, otherBox))
+        if (exact)
         {
-            return true;
+            // The broad phase's box of a swept body is stretched along its path: decide on the shape's own box.
+            if (other.tightBoxStep != triggerPass)
+            {
+                otherShape.CalculateBoundingBox(otherBody.Orientation, otherBody.Position, out other.tightBox);
+                other.tightBoxStep = triggerPass;
+            }
+            ref readonly var tight = ref other.tightBox;
+            if (JBoundingBox.Disjoint(box, tight))
+            {
+                return false;
+            }
+            if (JBoundingBox.Contains(box, tight))
+            {
+                return true;
+            }
+            // A convex shape holds its centre: with the centre inside the box, the two overlap.
+            otherShape.GetCenter(out var centre);
+            if (box.Contains(otherBody.Position + JVector.Transform(centre, otherBody.Orientation)))
+            {
+                return true;
+            }
         }
         var body = shape.RigidBody;
-        var otherBody = otherShape.RigidBody;
         var q1 = body.Orientation;
         var q2 = otherBody.Orientation;
         var p1 = body.Position;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using JWorld = Jitter2.World;
 
 namespace Brisquet.Engine;
@@ -39,6 +41,7 @@ public sealed partial class Physics : EngineSystem, IDisposable
     private bool staticsMoved;
     private long syncedTransformChanges = -1;
     private int reservedForBodies;
+    private int pairSlots;
 
     // While a profiled step runs: the time of the engine's own handlers inside Jitter2's step.
     private bool profiling;
@@ -63,12 +66,21 @@ public sealed partial class Physics : EngineSystem, IDisposable
             CcdVelocityThreshold = ContinuousCollisionSpeed,
         };
         world.BroadPhaseFilter = new PhysicsPairFilter(this);
-        // Pairs with a trigger never make contacts; keeping them out of the tree's pair set saves work every step.
-        world.DynamicTree.Filter = (a, b) => JWorld.DefaultDynamicTreeFilter(a, b) && !IsTrigger(a) && !IsTrigger(b);
+        // The tree's own rebalancing costs more each step than it saves with the few bodies that move.
+        world.DynamicTree.EnableAutomaticOptimization = false;
+        // Pairs with a trigger, or of two static colliders, never make contacts; keeping them out of the
+        // tree's pair set saves work every step. (A static collider's body never changes its motion type.)
+        world.DynamicTree.Filter = TreeFilter;
         Array.Fill(layerCollisions, uint.MaxValue);
         rayPre = RayPreFilter;
         rayPost = RayPostFilter;
     }
+
+    private static bool TreeFilter(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
+        a is RigidBodyShape sa && b is RigidBodyShape sb
+        && !ReferenceEquals(sa.RigidBody, sb.RigidBody)
+        && !(sa.RigidBody.MotionType == Jitter2.Dynamics.MotionType.Static && sb.RigidBody.MotionType == Jitter2.Dynamics.MotionType.Static)
+        && !IsTrigger(sa) && !IsTrigger(sb);
 
     ~Physics()
     {
@@ -224,6 +236,7 @@ public sealed partial class Physics : EngineSystem, IDisposable
     {
         topologyDirty = true;
         touched = true;
+        ForgetProximity();
     }
 
     /// <summary>Something changed that the next step must simulate even if every body sleeps.</summary>
@@ -240,6 +253,7 @@ public sealed partial class Physics : EngineSystem, IDisposable
             }
         }
         touched = true;
+        ForgetProximity();
     }
 
     protected internal override void SceneUnloaded() => Sync();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Brisquet.Engine;
@@ -56,6 +57,15 @@ public sealed class Rigidbody : Component
     // Whether the body may have changed its pose in the current step; worked out after Jitter2's step.
     internal bool movedInStep;
     internal Vector3 stepStartVelocity;
+
+    // The last answer of Physics.IsTouchingAnything for this body while it slept, the region it looked
+    // at, and the box of the body before the current step (bodies that may move in it only).
+    internal bool touchKnown;
+    internal bool touchAnswer;
+    internal float touchGap;
+    internal JBoundingBox touchRegion;
+    internal JBoundingBox boxBeforeStep;
+    internal bool boxBeforeKnown;
     internal bool hasMovePosition;
     internal Vector3 movePosition;
     internal bool hasMoveRotation;

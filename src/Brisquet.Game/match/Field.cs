@@ -61,7 +61,7 @@ public sealed class Field : Behaviour
         }
         // Work over a snapshot so that entries can be removed during the pass.
         snapshot.Clear();
-        foreach (var cap in outside.Keys)
+        foreach (var (cap, _) in outside)
         {
             snapshot.Add(cap);
         }

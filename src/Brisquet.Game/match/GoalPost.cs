@@ -16,11 +16,17 @@ public sealed class GoalPost : Behaviour
     public Team? team;
 
     private Referee referee = null!;
-    private readonly List<ParticleSystem> confetti = new();
+    private readonly List<ParticleSystem> confetti = new(8);
 
     protected override void Awake()
     {
         referee = MatchLookup.FindReferee(World);
+    }
+
+    protected override void Start()
+    {
+        // The bursts are looked up once; a goal only plays them.
+        transform.Find(ConfettiChild)?.gameObject.GetComponentsInChildren(confetti, includeInactive: true);
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -36,16 +42,12 @@ public sealed class GoalPost : Behaviour
         {
             return;
         }
-        var burst = transform.Find(ConfettiChild);
-        if (burst is null)
-        {
-            return;
-        }
-        confetti.Clear();
-        burst.gameObject.GetComponentsInChildren(confetti);
         foreach (var p in confetti)
         {
-            p.Play();
+            if (!p.IsDestroyed && p.gameObject.activeInHierarchy)
+            {
+                p.Play();
+            }
         }
     }
 

@@ -3,7 +3,8 @@ namespace Brisquet.Game;
 /// <summary>What one side did in a match: its shots, the shots whose cap then struck the ball, its goals and touches.</summary>
 public sealed class SideStatistics
 {
-    private readonly List<float> goalTimes = new();
+    // Room for the goals of any match, so a goal allocates nothing.
+    private readonly List<float> goalTimes = new(32);
 
     public int Shots { get; internal set; }
 
