@@ -32,5 +32,6 @@ public static class Benchmarks
         ["allocprobe"] = AllocProbe.Run,
         ["renderparts"] = RenderPartsBench.Run,
         ["pairs"] = PairsBench.Run,
+        ["prepare"] = PrepareBench.Run,
     };
 }

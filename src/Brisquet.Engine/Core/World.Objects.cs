@@ -88,6 +88,10 @@ public sealed partial class World
                 Activate(b);
             }
         }
+        for (int i = 0; i < awakeQueue.Count; i++)
+        {
+            awakeQueue[i].awakeQueued = false;
+        }
         awakeQueue.Clear();
     }
 
@@ -96,8 +100,9 @@ public sealed partial class World
     {
         if (deferAwakeDepth > 0)
         {
-            if (!awakeQueue.Contains(b))
+            if (!b.awakeQueued)
             {
+                b.awakeQueued = true;
                 awakeQueue.Add(b);
             }
             return;

@@ -24,6 +24,10 @@ public abstract partial class Behaviour : Component
     internal bool started;
     internal bool enabledCalled;
     internal bool startQueued;
+
+    // In the world's queue of behaviours waiting for the end of a DeferAwake scope (a flag, not a list search).
+    internal bool awakeQueued;
+
     internal Callback callbacks;
     internal int executionOrder;
 

@@ -11,25 +11,43 @@ internal static class HudArt
 {
     private const int Size = 64;
 
-    public static Sprite Disc() => Shape("Disc", p => Circle(p, 0.5f));
+    // Image rows run top to bottom, so the tip at y = 0.94 is the bottom of the picture.
+    private static readonly Vector2[] TriangleCorners = { new(0.5f, 0.94f), new(0.04f, 0.08f), new(0.96f, 0.08f) };
 
-    /// <summary>A triangle pointing down, the marker that stands over the side whose turn it is.</summary>
-    public static Sprite TriangleDown() => Shape("TriangleDown", p => Convex(p, TriangleCorners));
-
-    /// <summary>A triangle pointing up.</summary>
-    public static Sprite TriangleUp() => Shape("TriangleUp", p => Convex(new Vector2(p.X, 1f - p.Y), TriangleCorners));
-
-    public static Sprite Diamond() => Shape("Diamond", p => 0.48f - (MathF.Abs(p.X - 0.5f) + MathF.Abs(p.Y - 0.5f)));
-
-    /// <summary>A square outline whose border is a tenth of its side.</summary>
-    public static Sprite Frame() => Shape("Frame", p =>
+    // Each image is painted once per process on first use and shared by every world (never changed after);
+    // every call hands out a sprite of its own over it.
+    private static readonly Lazy<Texture> disc = Once(() => Shape("Disc", p => Circle(p, 0.5f)));
+    private static readonly Lazy<Texture> triangleDown = Once(() => Shape("TriangleDown", p => Convex(p, TriangleCorners)));
+    private static readonly Lazy<Texture> triangleUp = Once(() => Shape("TriangleUp", p => Convex(new Vector2(p.X, 1f - p.Y), TriangleCorners)));
+    private static readonly Lazy<Texture> diamond = Once(() => Shape("Diamond", p => 0.48f - (MathF.Abs(p.X - 0.5f) + MathF.Abs(p.Y - 0.5f))));
+    private static readonly Lazy<Texture> frame = Once(() => Shape("Frame", p =>
     {
         float edge = MathF.Min(MathF.Min(p.X, 1f - p.X), MathF.Min(p.Y, 1f - p.Y));
         return MathF.Min(edge, 0.1f - edge);
-    });
+    }));
+    private static readonly Lazy<Texture> ballBadge = Once(PaintBallBadge);
+
+    public static Sprite Disc() => Of(disc);
+
+    /// <summary>A triangle pointing down, the marker that stands over the side whose turn it is.</summary>
+    public static Sprite TriangleDown() => Of(triangleDown);
+
+    /// <summary>A triangle pointing up.</summary>
+    public static Sprite TriangleUp() => Of(triangleUp);
+
+    public static Sprite Diamond() => Of(diamond);
+
+    /// <summary>A square outline whose border is a tenth of its side.</summary>
+    public static Sprite Frame() => Of(frame);
 
     /// <summary>A round badge with a ball drawn in it, for the off-screen ball pointer.</summary>
-    public static Sprite BallBadge()
+    public static Sprite BallBadge() => Of(ballBadge);
+
+    private static Lazy<Texture> Once(Func<Texture> paint) => new(paint, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    private static Sprite Of(Lazy<Texture> image) => new(image.Value.name, image.Value);
+
+    private static Texture PaintBallBadge()
     {
         var tex = new Texture("BallBadge", Size, Size);
         for (int y = 0; y < Size; y++)
@@ -50,11 +68,8 @@ internal static class HudArt
             }
         }
         tex.Apply();
-        return new Sprite("BallBadge", tex);
+        return tex;
     }
-
-    // Image rows run top to bottom, so the tip at y = 0.94 is the bottom of the picture.
-    private static readonly Vector2[] TriangleCorners = { new(0.5f, 0.94f), new(0.04f, 0.08f), new(0.96f, 0.08f) };
 
     /// <summary>Distance to the nearest edge of a convex polygon, positive inside.</summary>
     private static float Convex(Vector2 p, Vector2[] corners)
@@ -84,7 +99,7 @@ internal static class HudArt
     private static float Circle(Vector2 p, float radius) => radius - Vector2.Distance(p, new Vector2(0.5f));
 
     /// <summary>A white image whose alpha covers where the distance function is positive (unit square, y down).</summary>
-    private static Sprite Shape(string name, Func<Vector2, float> inside)
+    private static Texture Shape(string name, Func<Vector2, float> inside)
     {
         var tex = new Texture(name, Size, Size);
         for (int y = 0; y < Size; y++)
@@ -96,7 +111,7 @@ internal static class HudArt
             }
         }
         tex.Apply();
-        return new Sprite(name, tex);
+        return tex;
     }
 
     /// <summary>0 outside, 1 inside, smoothed over one pixel.</summary>

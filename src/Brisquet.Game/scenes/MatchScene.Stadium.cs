@@ -25,6 +25,9 @@ public static partial class MatchScene
         ("TWO MOVES A TURN", new Color(0.1f, 0.45f, 0.25f), new Color(1f, 1f, 1f)),
     };
 
+    // Each advert's board image, painted once per process on first use and shared by every world (never changed after).
+    private static readonly Lazy<Texture>[] advertImages = AdvertImages();
+
     private const float BoardHeight = 0.8f;
     private const float BoardLength = 3.8f;
     private const float BoardThickness = 0.12f;
@@ -136,10 +139,21 @@ public static partial class MatchScene
         Render(Child("Frames", root.transform, Vector3.Zero), frames.ToMesh("Board Frames"), Lit("Board Frames", Color.White));
         for (int i = 0; i < Adverts.Length; i++)
         {
-            var (text, paper, ink) = Adverts[i];
-            var look = new Material(Shader.Lit, "Advert " + text) { mainTexture = BoardLettering.Board("Advert " + text, text, paper, ink), specular = 0.15f, shininess = 24f };
+            string text = Adverts[i].text;
+            var look = new Material(Shader.Lit, "Advert " + text) { mainTexture = advertImages[i].Value, specular = 0.15f, shininess = 24f };
             Render(Child("Advert " + (i + 1), root.transform, Vector3.Zero), faces[i].ToMesh("Advert " + text), look);
         }
+    }
+
+    private static Lazy<Texture>[] AdvertImages()
+    {
+        var images = new Lazy<Texture>[Adverts.Length];
+        for (int i = 0; i < images.Length; i++)
+        {
+            var (text, paper, ink) = Adverts[i];
+            images[i] = new Lazy<Texture>(() => BoardLettering.Board("Advert " + text, text, paper, ink), LazyThreadSafetyMode.ExecutionAndPublication);
+        }
+        return images;
     }
 
     /// <summary>A roof over the top rows of each side stand, and a floodlight mast at each corner of the ground.</summary>
