@@ -20,6 +20,10 @@ public sealed class AnimationClip
     private readonly List<AnimationEvent> events = new();
     private float explicitLength;
 
+    // The length from the last key or event, found again only after a key, a curve or an event was added.
+    private float keyedLength;
+    private bool keyedLengthKnown;
+
     public string name;
 
     /// <summary>True: the clip starts again at its end. False: it holds its last frame.</summary>
@@ -45,6 +49,10 @@ public sealed class AnimationClip
             {
                 return explicitLength;
             }
+            if (keyedLengthKnown)
+            {
+                return keyedLength;
+            }
             float last = 0f;
             foreach (var c in curves)
             {
@@ -57,6 +65,8 @@ public sealed class AnimationClip
             {
                 last = MathF.Max(last, e.time);
             }
+            keyedLength = last;
+            keyedLengthKnown = true;
             return last;
         }
         set
@@ -74,6 +84,10 @@ public sealed class AnimationClip
     /// <summary>The events in time order.</summary>
     public IReadOnlyList<AnimationEvent> Events => events;
 
+    // The lists themselves, for the animator's frame loop (no interface calls there).
+    internal List<ClipCurve> CurveList => curves;
+    internal List<AnimationEvent> EventList => events;
+
     /// <summary>Bumped whenever a curve or an event is added, so animators know to bind again.</summary>
     public int Version { get; private set; }
 
@@ -87,8 +101,9 @@ public sealed class AnimationClip
                 return c;
             }
         }
-        var curve = new ClipCurve(path, property);
+        var curve = new ClipCurve(path, property) { Owner = this };
         curves.Add(curve);
+        keyedLengthKnown = false;
         Version++;
         return curve;
     }
@@ -166,9 +181,13 @@ public sealed class AnimationClip
             i--;
         }
         events.Insert(i, e);
+        keyedLengthKnown = false;
         Version++;
         return this;
     }
+
+    /// <summary>A curve of this clip got a key: its length may have grown.</summary>
+    internal void KeysChanged() => keyedLengthKnown = false;
 
     public override string ToString() => $"{name} ({length}s{(loop ? ", loops" : "")})";
 }

@@ -118,7 +118,7 @@ public sealed partial class Animator
     private AnimatorTransition? FindTransitionNow(AnimatorLayerRuntime rt)
     {
         var state = rt.state!;
-        var any = rt.layer.AnyStateTransitions;
+        var any = rt.layer.AnyStateTransitionList;
         for (int i = 0; i < any.Count; i++)
         {
             var t = any[i];
@@ -127,7 +127,7 @@ public sealed partial class Animator
                 return t;
             }
         }
-        var own = state.Transitions;
+        var own = state.TransitionList;
         for (int i = 0; i < own.Count; i++)
         {
             var t = own[i];
@@ -166,7 +166,7 @@ public sealed partial class Animator
         at = float.PositiveInfinity;
         AnimatorTransition? best = null;
         var state = rt.state!;
-        var any = rt.layer.AnyStateTransitions;
+        var any = rt.layer.AnyStateTransitionList;
         for (int i = 0; i < any.Count; i++)
         {
             var t = any[i];
@@ -175,7 +175,7 @@ public sealed partial class Animator
                 Consider(t, state, t0, t1, ref at, ref best);
             }
         }
-        var own = state.Transitions;
+        var own = state.TransitionList;
         for (int i = 0; i < own.Count; i++)
         {
             Consider(own[i], state, t0, t1, ref at, ref best);
@@ -218,7 +218,7 @@ public sealed partial class Animator
 
     private bool ConditionsHold(AnimatorTransition t)
     {
-        var conds = t.Conditions;
+        var conds = t.ConditionList;
         for (int i = 0; i < conds.Count; i++)
         {
             bool v = parameterValues[conds[i].ParameterIndex];
@@ -232,7 +232,7 @@ public sealed partial class Animator
 
     private void Take(AnimatorLayerRuntime rt, AnimatorTransition t)
     {
-        var conds = t.Conditions;
+        var conds = t.ConditionList;
         var ps = controllerValue!.Parameters;
         for (int i = 0; i < conds.Count; i++)
         {
@@ -272,12 +272,12 @@ public sealed partial class Animator
         startPending = false;
         time = t1;
         var clip = state.motion;
-        if (clip is null || clip.Events.Count == 0)
+        if (clip is null || clip.EventList.Count == 0)
         {
             WrapLoopTime(state, ref time);
             return true;
         }
-        var events = clip.Events;
+        var events = clip.EventList;
         float len = clip.length;
         if (!clip.loop || len <= 0f)
         {

@@ -161,7 +161,7 @@ public sealed partial class Animator
         {
             t = len;
         }
-        var curves = clip.Curves;
+        var curves = clip.CurveList;
         var map = state.CurveBindings;
         int count = 0;
         int n = Math.Min(curves.Count, map.Length);

@@ -28,6 +28,9 @@ public sealed class AnimatorControllerLayer
     public IReadOnlyList<AnimatorState> States => states;
     public IReadOnlyList<AnimatorTransition> AnyStateTransitions => anyStateTransitions;
 
+    // The list itself, for the animator's frame loop (no interface calls there).
+    internal List<AnimatorTransition> AnyStateTransitionList => anyStateTransitions;
+
     public AnimatorState? defaultState
     {
         get => defaultStateValue ?? (states.Count > 0 ? states[0] : null);

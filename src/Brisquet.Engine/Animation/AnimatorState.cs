@@ -30,6 +30,8 @@ public sealed class AnimatorState
 
     public IReadOnlyList<AnimatorTransition> Transitions => transitions;
 
+    internal List<AnimatorTransition> TransitionList => transitions;
+
     /// <summary>Adds a transition from this state; add conditions, exit time and blend on what it returns.</summary>
     public AnimatorTransition To(AnimatorState destination)
     {

@@ -39,6 +39,8 @@ public sealed class AnimatorTransition
 
     public IReadOnlyList<AnimatorCondition> Conditions => conditions;
 
+    internal List<AnimatorCondition> ConditionList => conditions;
+
     /// <summary>Requires the trigger to be set, or the bool to be true.</summary>
     public AnimatorTransition When(string parameter) => AddCondition(parameter, AnimatorConditionMode.If);
 

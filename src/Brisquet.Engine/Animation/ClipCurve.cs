@@ -21,6 +21,9 @@ public sealed class ClipCurve
 
     public IReadOnlyList<ClipKey> Keys => keys;
 
+    /// <summary>The clip the curve belongs to, told when a key is added.</summary>
+    internal AnimationClip? Owner { get; init; }
+
     /// <summary>True for properties that jump from key to key rather than move between them.</summary>
     public bool IsDiscrete => IsDiscreteProperty(property);
 
@@ -47,6 +50,7 @@ public sealed class ClipCurve
         {
             keys.Insert(i, key);
         }
+        Owner?.KeysChanged();
     }
 
     /// <summary>The curve's value at a clip time: the first key's before it, the last key's after it.</summary>

@@ -58,13 +58,16 @@ public static class StandsBuilder
     /// <see cref="Crowd"/>. The pitch is centred on the origin with its length along x: the side terraces
     /// begin <paramref name="sideStart"/> from the centre line and run on over the corners, the end
     /// terraces begin <paramref name="endStart"/> from the halfway line; each has <paramref name="tiers"/>
-    /// steps of the given depth and rise, rising away from the pitch.
+    /// steps of the given depth and rise, rising away from the pitch. In a world that draws nothing the
+    /// groups are made without fans.
     /// </summary>
     public static void Build(Transform stands, float sideStart, float endStart, int tiers, float tierDepth, float tierRise)
     {
         var world = stands.gameObject.World;
         stands.gameObject.AddComponent<Crowd>();
-        var fanTemplate = CrowdFigure.Template(world);
+        // A world nobody watches gets the groups (the cheer still plays) but no fans: they are only ever seen.
+        bool fans = !world.NothingDraws;
+        var fanTemplate = fans ? CrowdFigure.Template(world) : null;
 
         float sideLength = 2f * (endStart + tiers * tierDepth);
         float endLength = 2f * sideStart;
@@ -95,12 +98,19 @@ public static class StandsBuilder
                 bob.controller = IdleController(height, period);
                 // It only lifts the merged fans: a world nobody watches leaves it still.
                 bob.drawingOnly = true;
-                group.AddComponent<StaticBatcher>();
+                if (fans)
+                {
+                    group.AddComponent<StaticBatcher>();
+                }
                 // The merged fans go here, and the bob moves only this: the fans' own objects stay still.
                 new GameObject(StaticBatching.BatchObjectName, group.transform);
                 groups[g] = group.transform;
             }
 
+            if (fanTemplate is null)
+            {
+                continue;
+            }
             int seats = Math.Max(1, (int)(t.length / SeatSpacing));
             int blocksPerTier = (seats + SeatsPerBlock - 1) / SeatsPerBlock;
             for (int tier = 0, row = 0; tier < tiers; tier += StepsPerRow, row++)

@@ -176,4 +176,28 @@ public class StandsTests
             }
         }
     }
+
+    [Fact]
+    public void AWorldThatDrawsNothingHasTheGroupsAndTheirCheerButNoFans()
+    {
+        var shown = new Fixture();
+        var unseen = new SceneWorld(1);
+        unseen.World.NothingDraws = true;
+        unseen.Load(MatchScene.Name);
+        var stands = unseen.World.Find("/Stands")!;
+        var groups = stands.GetComponentsInChildren<Animator>();
+        Assert.Equal(shown.Groups.Select(g => g.gameObject.name), groups.Select(g => g.gameObject.name));
+        Assert.Empty(stands.GetComponentsInChildren<FootballFan>(includeInactive: true));
+        Assert.Empty(stands.GetComponentsInChildren<StaticBatcher>(includeInactive: true));
+
+        unseen.Host.Run(2);
+        unseen.World.Find("/Ball")!.transform.position = new Vector3(16f, 0.4f, 0f);
+        MatchLookup.FindReferee(unseen.World).OnActionGoal!.Invoke();
+        var east = stands.transform.Find("East Stand Crowd")!;
+        for (int i = 0; i < east.childCount; i++)
+        {
+            Assert.Equal(Crowd.CheerState, east.GetChild(i).gameObject.GetComponent<Animator>()!.GetCurrentStateName(0));
+        }
+        Assert.DoesNotContain(unseen.Log.Messages, m => m.Contains("nothing to animate", StringComparison.Ordinal));
+    }
 }
