@@ -11,6 +11,12 @@ public static class Play
         using var fileLog = new FileSink(Path.Combine(UserFolders.State, "brisquet.log"));
         var log = new Log(new ConsoleSink(), fileLog);
         var (seed, seedLine) = LaunchSeed.For(options);
+        if (!options.Headless)
+        {
+            // The fonts of the first frame are rasterised (or read from the cache) while the rest starts up.
+            FontAtlases.PrepareInBackground(() => AssetKit.Shared.BoldFont, log);
+            FontAtlases.PrepareInBackground(() => AssetKit.Shared.RegularFont, log);
+        }
         var world = new World(seed, log);
         // The run's settings come from the environment, read once here and handed to the world.
         world.SetService(GameSettings.FromEnvironment(Environment.GetEnvironmentVariable));

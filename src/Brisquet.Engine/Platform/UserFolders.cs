@@ -14,6 +14,29 @@ public static class UserFolders
     /// <summary>Saved games: $XDG_DATA_HOME/brisquet, else ~/.local/share/brisquet (LocalApplicationData elsewhere).</summary>
     public static string Data => Resolve("XDG_DATA_HOME", Path.Combine(".local", "share"));
 
+    /// <summary>
+    /// Files the game can remake (drawn icons, rasterised fonts): $XDG_CACHE_HOME/brisquet, else ~/.cache/brisquet
+    /// (LocalApplicationData elsewhere); null when neither is an absolute path, so nothing is cached.
+    /// </summary>
+    public static string? Cache => CacheFor(Environment.GetEnvironmentVariable);
+
+    /// <summary>The cache folder for the environment given (see <see cref="Cache"/>).</summary>
+    public static string? CacheFor(Func<string, string?> environment)
+    {
+        var env = environment("XDG_CACHE_HOME");
+        if (!string.IsNullOrEmpty(env) && Path.IsPathRooted(env))
+        {
+            return Path.Combine(env, AppFolder);
+        }
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
+        {
+            var local = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+            return Path.IsPathRooted(local) ? Path.Combine(local, AppFolder, "cache") : null;
+        }
+        var home = environment("HOME");
+        return !string.IsNullOrEmpty(home) && Path.IsPathRooted(home) ? Path.Combine(home, ".cache", AppFolder) : null;
+    }
+
     private static string Resolve(string variable, string homeRelative)
     {
         var env = Environment.GetEnvironmentVariable(variable);
