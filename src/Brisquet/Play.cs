@@ -60,7 +60,7 @@ public static class Play
         var chosen = PlayerSettings.For(world).ChosenQuality;
         var quality = options.Quality ?? chosen ?? graphics.Quality ?? RenderQuality.High;
         bool probe = options.Quality is null && chosen is null && graphics.Quality is null && options.Screenshot is null && options.Frames is null;
-        var windowOptions = new WindowOptions { Title = GameSettings.Title, Icon = GameIcon.ForWindow(), AntiAliasing = quality == RenderQuality.High };
+        var windowOptions = new WindowOptions { Title = GameSettings.Title, Icon = GameIcon.ForWindow(AssetCache.ForUser(log)), AntiAliasing = quality == RenderQuality.High };
         world.System<RenderSettings>().quality = quality;
         // Without a probe to run first, the first scene is built on another thread while the window opens
         // (which takes a good part of a second).
