@@ -46,7 +46,9 @@ public static class Play
         var chosen = player.ChosenQuality;
         var quality = options.Quality ?? chosen ?? graphics.Quality ?? RenderQuality.High;
         bool probe = options.Quality is null && chosen is null && graphics.Quality is null && options.Screenshot is null && options.Frames is null;
-        var windowOptions = new WindowOptions { Title = GameSettings.Title, Icon = GameIcon.ForWindow(AssetCache.ForUser(log)), AntiAliasing = quality == RenderQuality.High };
+        // The icon (drawn, or read from the cache) is made while the window opens and set once it is up.
+        var icon = Task.Run(() => GameIcon.ForWindow(AssetCache.ForUser(log)));
+        var windowOptions = new WindowOptions { Title = GameSettings.Title, AntiAliasing = quality == RenderQuality.High };
         // The world, its services and (without a probe to run first) its first scene are built on another
         // thread while the window opens, which takes a good part of a second.
         var host = WindowHost.Open(() =>
@@ -67,6 +69,7 @@ public static class Play
         var world = host.World;
         using (host)
         {
+            host.SetWindowIcon(icon.GetAwaiter().GetResult());
             // Logged once the run has really begun, so a run that cannot start says only why.
             log.Info(seedLine);
             if (probe)

@@ -159,6 +159,9 @@ public sealed class WindowHost : IDisposable
         return true;
     }
 
+    /// <summary>Gives the open window its icon (one made while the window opened, say).</summary>
+    public void SetWindowIcon(WindowIcon icon) => SetIcon(icon);
+
     // The window system copies the pixels, so a pinned buffer is enough.
     private static unsafe void SetIcon(WindowIcon icon)
     {

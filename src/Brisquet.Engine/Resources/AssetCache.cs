@@ -92,7 +92,8 @@ public sealed class AssetCache
                     Directory.CreateDirectory(Folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
                 }
             }
-            AtomicFile.Write(path, Pack(key, payload));
+            // No flush to disk: a start should not wait on the disk for a file it can remake; a torn one fails its CRC.
+            AtomicFile.Write(path, Pack(key, payload), durable: false);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
