@@ -20,14 +20,24 @@ public static class FontAtlases
     private static readonly ConcurrentDictionary<string, Lazy<FontAtlas?>> Made = new();
     private static readonly Lazy<AssetCache?> UserCache = new(() => AssetCache.ForUser(), LazyThreadSafetyMode.ExecutionAndPublication);
 
-    /// <summary>Starts making the atlas of the font (found on this thread pool thread too) and returns at once.</summary>
+    /// <summary>
+    /// Starts making the atlas of the font (found on the thread pool too) and returns at once. A failure here
+    /// is left to the first <see cref="Get"/> of the font, which meets it on its own thread.
+    /// </summary>
     public static void PrepareInBackground(Func<Font> font, Log log)
     {
         ThreadPool.QueueUserWorkItem(_ =>
         {
-            if (font().path is { } path)
+            try
             {
-                _ = Entry(path, log).Value;
+                if (font().path is { } path)
+                {
+                    _ = Entry(path, log).Value;
+                }
+            }
+            catch (Exception)
+            {
+                // Kept by the entry's Lazy (or met again by the drawing thread's own look-up).
             }
         });
     }
