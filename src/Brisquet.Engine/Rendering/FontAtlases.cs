@@ -5,10 +5,8 @@ using System.Runtime.InteropServices;
 namespace Brisquet.Engine;
 
 /// <summary>
-/// The fonts' atlases, made once per font file: through the <see cref="AssetCache"/> (the key names the file by
-/// path, length and time written, the size, the characters and the engine build that rasterised them, so a
-/// changed font or a new build rasterises afresh), and on the thread pool when asked for ahead of use, so that
-/// the window's first text draw only uploads them.
+/// The fonts' atlases, made once per font file: through the <see cref="AssetCache"/> (see <see cref="Entry"/>),
+/// and on the thread pool when asked for ahead of use, so that the window's first text draw only uploads them.
 /// </summary>
 public static class FontAtlases
 {
@@ -71,16 +69,21 @@ public static class FontAtlases
         {
             return Rasterise(file, baseSize, codepoints, log);
         }
-        return cache.GetOrBuild(CacheKind, Key(file, baseSize, codepoints), b => FontAtlas.FromBytes(b),
+        return cache.GetOrBuild(Entry(file, baseSize, codepoints), b => FontAtlas.FromBytes(b),
             () => Rasterise(file, baseSize, codepoints, log), a => a.ToBytes());
     }
 
-    /// <summary>What an atlas is made from; any change to it makes another cache entry.</summary>
-    public static string Key(FileInfo file, int baseSize, int[] codepoints)
+    /// <summary>
+    /// The atlas's cache entry: one slot per font file, size and set of characters; its key adds the file's
+    /// length and time written and the engine build, so a changed font or a new build rasterises afresh.
+    /// </summary>
+    public static AssetCacheEntry Entry(FileInfo file, int baseSize, int[] codepoints)
     {
         uint glyphs = Crc32.Of(MemoryMarshal.AsBytes(codepoints.AsSpan()));
-        return string.Create(CultureInfo.InvariantCulture,
-            $"font|{file.FullName}|{file.Length}|{file.LastWriteTimeUtc.Ticks}|{baseSize}|{codepoints.Length}:{glyphs:x8}|{typeof(FontAtlas).Module.ModuleVersionId}");
+        string slot = string.Create(CultureInfo.InvariantCulture, $"font|{file.FullName}|{baseSize}|{codepoints.Length}:{glyphs:x8}");
+        string key = string.Create(CultureInfo.InvariantCulture,
+            $"{slot}|{file.Length}|{file.LastWriteTimeUtc.Ticks}|{typeof(FontAtlas).Module.ModuleVersionId}");
+        return new AssetCacheEntry(CacheKind, slot, key);
     }
 
     private static FontAtlas? Rasterise(FileInfo file, int baseSize, int[] codepoints, Log log)

@@ -5,9 +5,10 @@ namespace Brisquet.Engine;
 
 /// <summary>
 /// Generated assets kept on disk between runs, so a start does not redraw what the last one made. Each entry
-/// is one file named by its kind and a hash of its key; the file holds the key itself (what the asset was
-/// made from and by which build) and a CRC-32 of it all. A file that is missing, truncated, damaged or made
-/// under another key reads as absent, and the caller rebuilds and rewrites it. Writes go through
+/// (<see cref="AssetCacheEntry"/>) is one file named by its kind and a hash of its slot; the file holds the
+/// entry's key (what the asset was made from and by which build) and a CRC-32 of it all. A file that is
+/// missing, truncated, damaged or made under another key reads as absent, and the caller rebuilds and
+/// rewrites it, in the same file: a new build replaces its assets instead of adding to them. Writes go through
 /// <see cref="AtomicFile"/>; a cache that cannot be read or written only costs the rebuild.
 /// </summary>
 public sealed class AssetCache
@@ -38,20 +39,22 @@ public sealed class AssetCache
     /// <summary>The user's cache (<see cref="UserFolders.Cache"/>), or null when there is no place for one.</summary>
     public static AssetCache? ForUser(Log? log = null) => UserFolders.Cache is { } folder ? new AssetCache(folder, log) : null;
 
-    /// <summary>The file of an entry: <paramref name="kind"/> (lower-case letters, digits, dashes) and a hash of the key.</summary>
-    public string PathOf(string kind, string key)
+    /// <summary>The file of an entry: its kind (lower-case letters, digits, dashes) and a hash of its slot.</summary>
+    public string PathOf(AssetCacheEntry entry)
     {
+        string kind = entry.Kind;
         if (kind.Length is 0 or > 40 || !kind.All(c => char.IsAsciiLetterLower(c) || char.IsAsciiDigit(c) || c == '-'))
         {
-            throw new ArgumentException("a cache kind is lower-case letters, digits and dashes", nameof(kind));
+            throw new ArgumentException("a cache kind is lower-case letters, digits and dashes", nameof(entry));
         }
-        return Path.Combine(Folder, FormattableString.Invariant($"{kind}-{Fnv1a64(Encoding.UTF8.GetBytes(key)):x16}.bin"));
+        return Path.Combine(Folder, FormattableString.Invariant($"{kind}-{Fnv1a64(Encoding.UTF8.GetBytes(entry.Slot)):x16}.bin"));
     }
 
-    /// <summary>The payload stored under the key, or null when there is none whole and valid.</summary>
-    public byte[]? TryRead(string kind, string key)
+    /// <summary>The payload stored for the entry under its key, or null when there is none whole and valid.</summary>
+    public byte[]? TryRead(AssetCacheEntry entry)
     {
-        string path = PathOf(kind, key);
+        string path = PathOf(entry);
+        string key = entry.Key;
         byte[] file;
         try
         {
@@ -70,14 +73,14 @@ public sealed class AssetCache
         return Unpack(file, key);
     }
 
-    /// <summary>Stores the payload under the key; false (and one warning) when the file cannot be written.</summary>
-    public bool Write(string kind, string key, ReadOnlySpan<byte> payload)
+    /// <summary>Stores the payload for the entry under its key; false (and one warning) when the file cannot be written.</summary>
+    public bool Write(AssetCacheEntry entry, ReadOnlySpan<byte> payload)
     {
         if (payload.Length > MaxPayloadBytes)
         {
             return false;
         }
-        string path = PathOf(kind, key);
+        string path = PathOf(entry);
         try
         {
             if (!Directory.Exists(Folder))
@@ -93,31 +96,31 @@ public sealed class AssetCache
                 }
             }
             // No flush to disk: a start should not wait on the disk for a file it can remake; a torn one fails its CRC.
-            AtomicFile.Write(path, Pack(key, payload), durable: false);
+            AtomicFile.Write(path, Pack(entry.Key, payload), durable: false);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log?.Warning($"could not cache {kind} in {Folder}: {e.Message}");
+            log?.Warning($"could not cache {entry.Kind} in {Folder}: {e.Message}");
             return false;
         }
     }
 
     /// <summary>
-    /// The cached value of the key when it decodes; else builds it, stores its bytes and returns it. Null when
+    /// The cached value of the entry when it decodes; else builds it, stores its bytes and returns it. Null when
     /// the build gives nothing (nothing is stored then).
     /// </summary>
-    public T? GetOrBuild<T>(string kind, string key, Func<byte[], T?> decode, Func<T?> build, Func<T, byte[]> encode)
+    public T? GetOrBuild<T>(AssetCacheEntry entry, Func<byte[], T?> decode, Func<T?> build, Func<T, byte[]> encode)
         where T : class
     {
-        if (TryRead(kind, key) is { } bytes && decode(bytes) is { } cached)
+        if (TryRead(entry) is { } bytes && decode(bytes) is { } cached)
         {
             return cached;
         }
         var made = build();
         if (made is not null)
         {
-            Write(kind, key, encode(made));
+            Write(entry, encode(made));
         }
         return made;
     }

@@ -123,10 +123,17 @@ public static class GameIcon
         {
             return new WindowIcon(Size, Size, Pixels());
         }
-        var pixels = cache.GetOrBuild(CacheKind, CacheKey, b => b.Length == Size * Size * 4 ? b : null, () => Pixels(), p => p)!;
+        var pixels = cache.GetOrBuild(CacheEntry, b => b.Length == Size * Size * 4 ? b : null, () => Pixels(), p => p)!;
         return new WindowIcon(Size, Size, pixels);
     }
 
-    /// <summary>The icon's entry in the cache: its size and the build that draws it.</summary>
-    public static string CacheKey => FormattableString.Invariant($"icon|{Size}|{typeof(GameIcon).Module.ModuleVersionId}");
+    /// <summary>The icon's entry in the cache: one slot per size, keyed by the build that draws it.</summary>
+    public static AssetCacheEntry CacheEntry
+    {
+        get
+        {
+            string slot = FormattableString.Invariant($"icon|{Size}");
+            return new AssetCacheEntry(CacheKind, slot, $"{slot}|{typeof(GameIcon).Module.ModuleVersionId}");
+        }
+    }
 }

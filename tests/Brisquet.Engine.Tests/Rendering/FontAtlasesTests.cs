@@ -42,12 +42,17 @@ public sealed class FontAtlasesTests : IDisposable
         Assert.Equal(made.Pixels, FontAtlases.Load(font, 24, Glyphs, cache, log)!.Pixels);
         Assert.Equal(whole, File.ReadAllBytes(entry));
 
-        // Another size, other characters or a font file written since are other entries.
-        Assert.NotEqual(FontAtlases.Key(new FileInfo(font), 24, Glyphs), FontAtlases.Key(new FileInfo(font), 25, Glyphs));
-        Assert.NotEqual(FontAtlases.Key(new FileInfo(font), 24, Glyphs), FontAtlases.Key(new FileInfo(font), 24, [.. Glyphs, 'x']));
+        // Another size or other characters are other slots; a font file written since replaces its slot's file.
+        var entry24 = FontAtlases.Entry(new FileInfo(font), 24, Glyphs);
+        Assert.NotEqual(cache.PathOf(entry24), cache.PathOf(FontAtlases.Entry(new FileInfo(font), 25, Glyphs)));
+        Assert.NotEqual(cache.PathOf(entry24), cache.PathOf(FontAtlases.Entry(new FileInfo(font), 24, [.. Glyphs, 'x'])));
         File.SetLastWriteTimeUtc(font, File.GetLastWriteTimeUtc(font).AddMinutes(1));
+        var rewritten = FontAtlases.Entry(new FileInfo(font), 24, Glyphs);
+        Assert.NotEqual(entry24.Key, rewritten.Key);
         FontAtlases.Load(font, 24, Glyphs, cache, log);
-        Assert.Equal(2, Directory.GetFiles(cache.Folder).Length);
+        Assert.Equal(entry, Assert.Single(Directory.GetFiles(cache.Folder)));
+        Assert.Null(cache.TryRead(entry24));
+        Assert.NotNull(cache.TryRead(rewritten));
     }
 
     [Fact]

@@ -5,8 +5,8 @@ namespace Brisquet.Engine.Tests.Resources;
 /// <summary>The on-disk cache of generated assets: round trips, and every kind of bad file read as absent and rebuilt.</summary>
 public sealed class AssetCacheTests : IDisposable
 {
-    private const string Kind = "icon";
     private const string Key = "icon|256|build-1";
+    private static readonly AssetCacheEntry Entry = new("icon", "icon|256", Key);
     private static readonly byte[] Payload = Encoding.UTF8.GetBytes("pixels of a drawn icon, long enough to cut in several places");
 
     private readonly string folder = Path.Combine(Path.GetTempPath(), "brisquet-tests", Guid.NewGuid().ToString("N"), "cache");
@@ -30,13 +30,14 @@ public sealed class AssetCacheTests : IDisposable
     [Fact]
     public void WhatIsWrittenIsReadBackUnderItsKeyOnlyAndTheFolderIsPrivate()
     {
-        Assert.Null(cache.TryRead(Kind, Key));
-        Assert.True(cache.Write(Kind, Key, Payload));
+        Assert.Null(cache.TryRead(Entry));
+        Assert.True(cache.Write(Entry, Payload));
 
-        Assert.Equal(Payload, cache.TryRead(Kind, Key));
-        Assert.Null(cache.TryRead(Kind, Key + "-other build"));
-        Assert.Null(cache.TryRead("font", Key));
-        Assert.Equal(folder, Path.GetDirectoryName(cache.PathOf(Kind, Key)));
+        Assert.Equal(Payload, cache.TryRead(Entry));
+        Assert.Null(cache.TryRead(Entry with { Key = Key + "-other build" }));
+        Assert.Null(cache.TryRead(Entry with { Kind = "font" }));
+        Assert.Null(cache.TryRead(Entry with { Slot = "icon|128" }));
+        Assert.Equal(folder, Path.GetDirectoryName(cache.PathOf(Entry)));
         Assert.Single(Directory.GetFiles(folder));
         if (!OperatingSystem.IsWindows())
         {
@@ -54,8 +55,8 @@ public sealed class AssetCacheTests : IDisposable
     [MemberData(nameof(Damages))]
     public void ADamagedFileReadsAsAbsentAndIsRebuiltAndRewritten(string damage)
     {
-        cache.Write(Kind, Key, Payload);
-        string path = cache.PathOf(Kind, Key);
+        cache.Write(Entry, Payload);
+        string path = cache.PathOf(Entry);
         var good = File.ReadAllBytes(path);
         int keyLength = Encoding.UTF8.GetByteCount(Key);
         var bad = damage switch
@@ -79,27 +80,41 @@ public sealed class AssetCacheTests : IDisposable
         }
         File.WriteAllBytes(path, bad);
 
-        Assert.Null(cache.TryRead(Kind, Key));
+        Assert.Null(cache.TryRead(Entry));
         int builds = 0;
-        var rebuilt = cache.GetOrBuild(Kind, Key, b => b, () => { builds++; return Payload; }, p => p);
+        var rebuilt = cache.GetOrBuild(Entry, b => b, () => { builds++; return Payload; }, p => p);
 
         Assert.Equal(1, builds);
         Assert.Equal(Payload, rebuilt);
         Assert.Equal(good, File.ReadAllBytes(path));
-        Assert.Equal(Payload, cache.GetOrBuild(Kind, Key, b => b, () => { builds++; return Payload; }, p => p));
+        Assert.Equal(Payload, cache.GetOrBuild(Entry, b => b, () => { builds++; return Payload; }, p => p));
         Assert.Equal(1, builds);
     }
 
     [Fact]
     public void APayloadTheDecoderRefusesIsRebuiltAndNothingIsStoredWhenTheBuildGivesNothing()
     {
-        cache.Write(Kind, Key, Payload);
-        var made = cache.GetOrBuild(Kind, Key, _ => null, () => "made", s => Encoding.UTF8.GetBytes(s));
+        cache.Write(Entry, Payload);
+        var made = cache.GetOrBuild(Entry, _ => null, () => "made", s => Encoding.UTF8.GetBytes(s));
         Assert.Equal("made", made);
-        Assert.Equal("made"u8.ToArray(), cache.TryRead(Kind, Key));
+        Assert.Equal("made"u8.ToArray(), cache.TryRead(Entry));
 
-        Assert.Null(cache.GetOrBuild<string>("font", Key, _ => "cached", () => null, s => Encoding.UTF8.GetBytes(s)));
-        Assert.False(File.Exists(cache.PathOf("font", Key)));
+        var font = Entry with { Kind = "font" };
+        Assert.Null(cache.GetOrBuild<string>(font, _ => "cached", () => null, s => Encoding.UTF8.GetBytes(s)));
+        Assert.False(File.Exists(cache.PathOf(font)));
+    }
+
+    [Fact]
+    public void ANewBuildsEntryReplacesTheOldOnesFileInsteadOfAddingOne()
+    {
+        var older = Entry with { Key = "icon|256|build-1" };
+        var newer = Entry with { Key = "icon|256|build-2" };
+        cache.Write(older, Payload);
+        Assert.Equal("made by build 2"u8.ToArray(), cache.GetOrBuild(newer, b => b, () => "made by build 2"u8.ToArray(), p => p));
+
+        Assert.Single(Directory.GetFiles(folder));
+        Assert.Null(cache.TryRead(older));
+        Assert.Equal("made by build 2"u8.ToArray(), cache.TryRead(newer));
     }
 
     [Fact]
@@ -108,9 +123,9 @@ public sealed class AssetCacheTests : IDisposable
         Directory.CreateDirectory(Path.GetDirectoryName(folder)!);
         File.WriteAllText(folder, "a file where the cache folder should be");
 
-        Assert.False(cache.Write(Kind, Key, Payload));
-        Assert.Equal(Payload, cache.GetOrBuild(Kind, Key, b => b, () => Payload, p => p));
-        Assert.Null(cache.TryRead(Kind, Key));
+        Assert.False(cache.Write(Entry, Payload));
+        Assert.Equal(Payload, cache.GetOrBuild(Entry, b => b, () => Payload, p => p));
+        Assert.Null(cache.TryRead(Entry));
         Assert.Contains(log.Messages, l => l.Contains("could not cache icon", StringComparison.Ordinal));
     }
 
@@ -122,7 +137,7 @@ public sealed class AssetCacheTests : IDisposable
     [InlineData("icon.bin")]
     public void KindsAreSafeFileNamePartsOnly(string kind)
     {
-        Assert.Throws<ArgumentException>(() => cache.PathOf(kind, Key));
+        Assert.Throws<ArgumentException>(() => cache.PathOf(Entry with { Kind = kind }));
     }
 
     [Fact]

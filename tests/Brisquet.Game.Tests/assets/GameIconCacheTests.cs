@@ -23,14 +23,14 @@ public sealed class GameIconCacheTests : IDisposable
 
         var first = GameIcon.ForWindow(cache);
         Assert.Equal(drawn, first.Rgba);
-        Assert.Equal(drawn, cache.TryRead(GameIcon.CacheKind, GameIcon.CacheKey));
+        Assert.Equal(drawn, cache.TryRead(GameIcon.CacheEntry));
         Assert.Equal(drawn, GameIcon.ForWindow(cache).Rgba);
 
         // A whole, valid entry of the wrong length (another size's icon, say) is not taken for the icon.
-        cache.Write(GameIcon.CacheKind, GameIcon.CacheKey, new byte[16]);
+        cache.Write(GameIcon.CacheEntry, new byte[16]);
         var redrawn = GameIcon.ForWindow(cache);
         Assert.Equal((GameIcon.Size, GameIcon.Size), (redrawn.Width, redrawn.Height));
         Assert.Equal(drawn, redrawn.Rgba);
-        Assert.Equal(drawn, cache.TryRead(GameIcon.CacheKind, GameIcon.CacheKey));
+        Assert.Equal(drawn, cache.TryRead(GameIcon.CacheEntry));
     }
 }
