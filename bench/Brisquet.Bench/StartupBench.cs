@@ -57,7 +57,8 @@ public static class StartupBench
             }
             Measure.Print("startup.splash", Measure.Median(gameTimes), "s");
             Measure.Print("startup.bare", Measure.Median(bareTimes), "s");
-            Measure.Print("startup.ratio", Measure.Median(ratios), FormattableString.Invariant($"x (median of {Pairs} pairs; {(game == published ? "published ReadyToRun build" : "Release build")})"));
+            string which = game == published ? "published ReadyToRun build" : game == built ? "Release build" : "the build in BRISQUET_STARTUP_EXE";
+            Measure.Print("startup.ratio", Measure.Median(ratios), FormattableString.Invariant($"x (median of {Pairs} pairs; {which})"));
         }
         finally
         {

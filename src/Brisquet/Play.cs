@@ -8,15 +8,17 @@ public static class Play
 {
     public static int Run(PlayOptions options, TextWriter output, TextWriter errors)
     {
-        using var fileLog = new FileSink(Path.Combine(UserFolders.State, "brisquet.log"));
-        var log = new Log(new ConsoleSink(), fileLog);
-        var (seed, seedLine) = LaunchSeed.For(options);
         string scene = options.Scene ?? (options.QuickMatch ? MatchScene.Name : GameScenes.FirstScene);
         if (!GameScenes.Exists(scene))
         {
             errors.WriteLine($"brisquet: no scene named '{scene}' (scenes: {string.Join(", ", GameScenes.Names)})");
             return Cli.MisuseExitCode;
         }
+        using var fileLog = new FileSink(Path.Combine(UserFolders.State, "brisquet.log"));
+        var log = new Log(new ConsoleSink(), fileLog);
+        // A window run reads the player's settings file (its quality decides how the window opens) meanwhile.
+        var playerRead = options.Headless ? null : Task.Run(() => PlatformServices.DesktopPlayerSettings(log));
+        var (seed, seedLine) = LaunchSeed.For(options);
 
         if (options.Headless)
         {
@@ -42,7 +44,7 @@ public static class Play
             log.Warning($"graphics settings: {problem}");
         }
         // The player's choice in the settings page comes before the probe's; these settings go into the world.
-        var player = PlatformServices.DesktopPlayerSettings(log);
+        var player = playerRead!.GetAwaiter().GetResult();
         var chosen = player.ChosenQuality;
         var quality = options.Quality ?? chosen ?? graphics.Quality ?? RenderQuality.High;
         bool probe = options.Quality is null && chosen is null && graphics.Quality is null && options.Screenshot is null && options.Frames is null;
