@@ -36,6 +36,7 @@ public sealed partial class World
         }
         b.HasOwner = true;
         b.callbacks = CallbackTable.For(b.GetType());
+        b.executionOrder = CallbackTable.OrderOf(b.GetType());
         allBehaviours.Add(b);
         if (b.Overrides(Callback.FixedUpdate))
         {
@@ -288,12 +289,11 @@ public sealed partial class World
 
     private void Compact()
     {
-        static void Prune(List<Behaviour> l) => l.RemoveAll(b => b.IsDestroyed);
-        Prune(fixedUpdates);
-        Prune(updates);
-        Prune(lateUpdates);
-        Prune(renderCallbacks);
-        Prune(allBehaviours);
+        fixedUpdates.Prune();
+        updates.Prune();
+        lateUpdates.Prune();
+        renderCallbacks.Prune();
+        allBehaviours.RemoveAll(static b => b.IsDestroyed);
         listsDirty = false;
     }
 

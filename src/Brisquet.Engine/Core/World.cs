@@ -70,10 +70,10 @@ public sealed partial class World
     private readonly List<GameObject> roots = new();
     private readonly List<GameObject> objects = new();
     private readonly List<EngineSystem> systems = new();
-    private readonly List<Behaviour> fixedUpdates = new();
-    private readonly List<Behaviour> updates = new();
-    private readonly List<Behaviour> lateUpdates = new();
-    private readonly List<Behaviour> renderCallbacks = new();
+    private readonly BehaviourList fixedUpdates = new();
+    private readonly BehaviourList updates = new();
+    private readonly BehaviourList lateUpdates = new();
+    private readonly BehaviourList renderCallbacks = new();
     private readonly List<Behaviour> allBehaviours = new();
     private readonly List<Behaviour> startQueue = new();
     private readonly List<Behaviour> awakeQueue = new();
@@ -358,25 +358,33 @@ public sealed partial class World
         startQueue.Clear();
     }
 
-    private void Run(List<Behaviour> list, Callback cb)
+    private void Run(BehaviourList list, Callback cb)
     {
-        if (Profile is { Detailed: true } profile)
+        list.BeginWalk();
+        try
         {
-            RunProfiled(list, cb, profile);
-            return;
-        }
-        int count = list.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var b = list[i];
-            if (b.started && b.isActiveAndEnabled)
+            if (Profile is { Detailed: true } profile)
             {
-                Invoke(b, cb);
+                RunProfiled(list, cb, profile);
+                return;
             }
+            int count = list.Count;
+            for (int i = 0; i < count; i++)
+            {
+                var b = list[i];
+                if (b.started && b.isActiveAndEnabled)
+                {
+                    Invoke(b, cb);
+                }
+            }
+        }
+        finally
+        {
+            list.EndWalk();
         }
     }
 
-    private void RunProfiled(List<Behaviour> list, Callback cb, FrameProfile profile)
+    private void RunProfiled(BehaviourList list, Callback cb, FrameProfile profile)
     {
         int count = list.Count;
         for (int i = 0; i < count; i++)
@@ -394,21 +402,29 @@ public sealed partial class World
     /// <summary>Calls OnRenderObject on every active behaviour that has one, for the camera just rendered.</summary>
     private void DispatchAfterRender(Camera camera)
     {
-        int count = renderCallbacks.Count;
-        for (int i = 0; i < count; i++)
+        renderCallbacks.BeginWalk();
+        try
         {
-            var b = renderCallbacks[i];
-            if (b.started && b.isActiveAndEnabled)
+            int count = renderCallbacks.Count;
+            for (int i = 0; i < count; i++)
             {
-                try
+                var b = renderCallbacks[i];
+                if (b.started && b.isActiveAndEnabled)
                 {
-                    b.OnRenderObject(camera);
-                }
-                catch (Exception e) when (CatchCallbackExceptions)
-                {
-                    LogCallbackFailure(b, "OnRenderObject", e);
+                    try
+                    {
+                        b.OnRenderObject(camera);
+                    }
+                    catch (Exception e) when (CatchCallbackExceptions)
+                    {
+                        LogCallbackFailure(b, "OnRenderObject", e);
+                    }
                 }
             }
+        }
+        finally
+        {
+            renderCallbacks.EndWalk();
         }
     }
 

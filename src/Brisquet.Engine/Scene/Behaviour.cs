@@ -25,6 +25,7 @@ public abstract partial class Behaviour : Component
     internal bool enabledCalled;
     internal bool startQueued;
     internal Callback callbacks;
+    internal int executionOrder;
 
     /// <summary>The behaviour's own enabled flag.</summary>
     public bool enabled

@@ -132,6 +132,8 @@ public class ControllerPullTests
         Assert.Same(s.Camera, shaft.camera);
     }
 
+    /// <summary>Reads the lines after the controllers have drawn theirs.</summary>
+    [ExecutionOrder(ControllerBase.FrameOrder + 1)]
     private sealed class DebugLineProbe : Behaviour
     {
         public readonly List<DebugLine> Seen = new();
