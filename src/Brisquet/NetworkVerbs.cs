@@ -12,8 +12,12 @@ public static class NetworkVerbs
     /// <summary>Runs a host or a join; returns the exit code (0 played out, 1 failed, 2 misuse).</summary>
     public static int Run(NetworkOptions o, TextWriter output, TextWriter errors)
     {
-        using var fileLog = new FileSink(Path.Combine(UserFolders.State, "brisquet.log"));
+        using var fileLog = new FileSink(UserFolders.File(UserFolderKind.State, "brisquet.log"));
         var log = new Log(new ConsoleSink(), fileLog);
+        if (UserFolders.Problem is { } folders)
+        {
+            log.Warning(folders);
+        }
         var settings = new NetSettings
         {
             Port = o.Port,

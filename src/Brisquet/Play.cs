@@ -14,8 +14,12 @@ public static class Play
             errors.WriteLine($"brisquet: no scene named '{scene}' (scenes: {string.Join(", ", GameScenes.Names)})");
             return Cli.MisuseExitCode;
         }
-        using var fileLog = new FileSink(Path.Combine(UserFolders.State, "brisquet.log"));
+        using var fileLog = new FileSink(UserFolders.File(UserFolderKind.State, "brisquet.log"));
         var log = new Log(new ConsoleSink(), fileLog);
+        if (UserFolders.Problem is { } folders)
+        {
+            log.Warning(folders);
+        }
         // A window run reads the player's settings file (its quality decides how the window opens) meanwhile.
         var playerRead = options.Headless ? null : Task.Run(() => PlatformServices.DesktopPlayerSettings(log));
         var (seed, seedLine) = LaunchSeed.For(options);
@@ -80,10 +84,10 @@ public static class Play
                 graphics.Quality = GraphicsSettings.ChooseFromProbe(ms);
                 world.System<RenderSettings>().quality = graphics.Quality.Value;
                 graphics.Save(GraphicsSettings.DefaultPath);
-                log.Info(FormattableString.Invariant($"graphics: a match frame took {ms:0.0} ms at high quality; chose {GraphicsSettings.Name(graphics.Quality.Value)} (in {GraphicsSettings.DefaultPath})"));
+                log.Info(FormattableString.Invariant($"graphics: a match frame took {ms:0.0} ms at high quality; chose {GraphicsSettings.Name(graphics.Quality.Value)} (in {GraphicsSettings.DefaultPath ?? "memory, for this run only"})"));
                 world.Scenes.LoadNow(scene);
             }
-            NetworkWindow.Offer(host, world, world.Log);
+            using var network = NetworkWindow.Offer(host, world, world.Log);
             if (options.Screenshot is { } png)
             {
                 if (!host.RunAndCapture(options.Frames!.Value, png, out string? failure))

@@ -6,7 +6,8 @@ namespace Brisquet.Engine;
 /// Writes the log of one run to a file. Each run starts a new file and the files of the last
 /// <see cref="KeptRuns"/> runs are kept beside it (path.1 the run before, path.2 the one before
 /// that...); within a run the file stops at <see cref="MaxBytes"/> with one last line that says so.
-/// A file that cannot be written is given up after one console line.
+/// A file that cannot be written is given up after one console line; with no path (no per-user folder)
+/// the run has no log file.
 /// </summary>
 public sealed class FileSink : ILogSink, IDisposable
 {
@@ -21,10 +22,15 @@ public sealed class FileSink : ILogSink, IDisposable
     private StreamWriter? writer;
     private long written;
 
-    public FileSink(string path, int keptRuns = DefaultKeptRuns, long maxBytes = DefaultMaxBytes)
+    public FileSink(string? path, int keptRuns = DefaultKeptRuns, long maxBytes = DefaultMaxBytes)
     {
         KeptRuns = Math.Max(1, keptRuns);
         MaxBytes = maxBytes;
+        if (path is null)
+        {
+            Console.Error.WriteLine("warning: this run writes no log file (no per-user folder to keep it in)");
+            return;
+        }
         try
         {
             string full = Path.GetFullPath(path);

@@ -93,6 +93,12 @@ public sealed class HudMatch : Behaviour
         }
     }
 
+    /// <summary>True while the HUD shows the main menu.</summary>
+    public bool AtMenu => hud.GetCurrentStateName(0) == MenuState;
+
+    /// <summary>True while the HUD shows the kick-off or the match in play.</summary>
+    public bool InPlay => hud.GetCurrentStateName(0) is HudStateMachine.PreMatchState or HudStateMachine.MatchState;
+
     /// <summary>True while this match is the player's league match.</summary>
     public bool IsLeagueMatch => leagueFixture is not null;
 
@@ -256,6 +262,25 @@ public sealed class HudMatch : Behaviour
         hud.SetTrigger(HudStateMachine.SelectTeam);
         hud.SetTrigger(HudStateMachine.KickOff);
         Ads.Instance.HideBottomBanner();
+        // One machine cannot restart a shared match: no Restart in the pause, no Rematch at full time.
+        if (Child<RectTransform>($"{HudStateMachine.PausePanel}/Restart") is { } restart)
+        {
+            // The buttons below it move up into its place.
+            float gap = restart.anchoredPosition.Y;
+            restart.gameObject.SetActive(false);
+            foreach (string below in new[] { "Settings", "QuitToMenu" })
+            {
+                if (Child<RectTransform>($"{HudStateMachine.PausePanel}/{below}") is { } b)
+                {
+                    (b.anchoredPosition, gap) = (new Vector2(b.anchoredPosition.X, gap), b.anchoredPosition.Y);
+                }
+            }
+        }
+        transform.Find($"{HudStateMachine.FinalPanel}/Rematch")?.gameObject.SetActive(false);
+        if (Child<RectTransform>($"{HudStateMachine.FinalPanel}/Menu") is { } menu)
+        {
+            menu.anchoredPosition = new Vector2(0f, menu.anchoredPosition.Y);
+        }
     }
 
     public void OnClickKickOff() => KickOff(HudStateMachine.KickOff);

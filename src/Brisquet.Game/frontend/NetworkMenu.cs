@@ -12,16 +12,28 @@ public sealed class NetworkMenu : Behaviour
 {
     public const string PanelName = "NetworkPanel";
 
+    /// <summary>Rows of found hosts shown at once; Up and Down scroll through more.</summary>
+    public const int Rows = 3;
+
+    /// <summary>Seconds between probes while the panel looks for games, so the list follows hosts that come and go.</summary>
+    public const float ProbeInterval = 2f;
+
     public Text? addressText;
     public Text? codeText;
     public Text? statusText;
     public Text? foundText;
 
+    /// <summary>The rows of found hosts, top first.</summary>
+    public Button[] rows = Array.Empty<Button>();
+
     private string address = "";
     private string code = "";
     private bool codeFocused;
     private NetDiscovery? discovery;
-    private float discoveryLeft;
+    private float searchedFor;
+    private float nextProbe;
+    private int shownVersion = -1;
+    private bool shownNone;
 
     /// <summary>The address typed so far (ADDRESS[:PORT]).</summary>
     public string Address => address;
@@ -34,14 +46,27 @@ public sealed class NetworkMenu : Behaviour
 
     public void Open()
     {
+        codeFocused = false;
         gameObject.SetActive(true);
         Say("Host a game, or type the host's address and join code.");
     }
+
+    /// <summary>Makes the finder "Find games on this network" uses: one that asks the whole local network, unless a test gives another.</summary>
+    internal Func<NetDiscovery> MakeFinder { get; set; } = () => new NetDiscovery();
+
+    /// <summary>The hosts found so far (empty before a search).</summary>
+    public NetHostList? Found => discovery?.Hosts;
 
     public void Close()
     {
         discovery?.Dispose();
         discovery = null;
+        shownVersion = -1;
+        ShowRows(null);
+        if (foundText is not null)
+        {
+            foundText.text = "";
+        }
         gameObject.SetActive(false);
     }
 
@@ -91,13 +116,55 @@ public sealed class NetworkMenu : Behaviour
         play.Begin(NetSession.Join(new NetSettings { Team = "Germany" }, to, code, Log));
     }
 
-    /// <summary>Asks the local network for hosts; the first that has room fills the address.</summary>
+    /// <summary>Asks the local network for hosts, and again every few seconds while the panel shows; they come up as rows to pick.</summary>
     public void Find()
     {
-        discovery ??= new NetDiscovery();
-        discovery.Broadcast();
-        discoveryLeft = 2f;
+        discovery ??= MakeFinder();
+        discovery.Ask();
+        searchedFor = 0f;
+        nextProbe = ProbeInterval;
+        shownNone = false;
         Say("Looking for games on this network…");
+    }
+
+    /// <summary>Picks the host of row <paramref name="row"/>: its address fills the field and the code is typed next.</summary>
+    public void Pick(int row)
+    {
+        if (discovery?.Hosts is not { } hosts || !hosts.Select(hosts.FirstShown(Rows) + row))
+        {
+            return;
+        }
+        TakeSelected(hosts);
+    }
+
+    /// <summary>Moves the selection through the hosts found (Up and Down) and takes the one it lands on.</summary>
+    public void MoveSelection(int steps)
+    {
+        if (discovery?.Hosts is not { Hosts.Count: > 0 } hosts)
+        {
+            return;
+        }
+        hosts.Move(steps);
+        TakeSelected(hosts);
+    }
+
+    private void TakeSelected(NetHostList hosts)
+    {
+        if (hosts.SelectedHost is not { } host)
+        {
+            return;
+        }
+        string picked = host.Address.ToString();
+        if (picked != address)
+        {
+            // Another host has another code: the one typed for the last goes.
+            address = picked;
+            code = "";
+        }
+        codeFocused = true;
+        Say(!host.SameProtocol ? "That game runs another version of Brisquet."
+            : !host.Free ? "That game already has its players."
+            : "Type the join code that game's host shows, then Join.");
     }
 
     protected override void Update()
@@ -115,25 +182,83 @@ public sealed class NetworkMenu : Behaviour
         {
             Join();
         }
+        if (Input.GetKeyDown(Key.Down))
+        {
+            MoveSelection(1);
+        }
+        if (Input.GetKeyDown(Key.Up))
+        {
+            MoveSelection(-1);
+        }
         if (discovery is not null)
         {
-            discovery.Poll();
-            discoveryLeft -= Time.UnscaledDeltaTime;
-            if (discovery.Found.Count > 0 && foundText is not null)
-            {
-                var best = discovery.Found[0];
-                foundText.text = $"Found: {best.Name} at {best.Address}" + (best.Free ? "" : " (busy)");
-                if (address.Length == 0)
-                {
-                    address = best.Address.ToString();
-                }
-            }
-            else if (discoveryLeft <= 0 && foundText is not null)
-            {
-                foundText.text = "No game found on this network.";
-            }
+            Search(Time.UnscaledDeltaTime);
         }
         Show();
+    }
+
+    // Probes again now and then, and redraws the rows when the list or its selection changed.
+    private void Search(float dt)
+    {
+        var d = discovery!;
+        d.Poll();
+        searchedFor += dt;
+        nextProbe -= dt;
+        if (nextProbe <= 0f)
+        {
+            nextProbe = ProbeInterval;
+            d.Ask();
+        }
+        var hosts = d.Hosts;
+        // A single game found while no address is typed is taken at once, as there is nothing to choose.
+        if (hosts.Hosts.Count == 1 && hosts.Selected < 0 && address.Length == 0)
+        {
+            hosts.Select(0);
+            TakeSelected(hosts);
+        }
+        bool none = hosts.Hosts.Count == 0 && searchedFor >= ProbeInterval;
+        if (hosts.Version == shownVersion && none == shownNone)
+        {
+            return;
+        }
+        shownVersion = hosts.Version;
+        shownNone = none;
+        ShowRows(hosts);
+        if (foundText is not null)
+        {
+            foundText.text = hosts.Hosts.Count switch
+            {
+                0 => none ? "No game found on this network." : "",
+                1 => "One game found:",
+                _ => $"{hosts.Hosts.Count} games found: click one, or pick with Up and Down",
+            };
+        }
+    }
+
+    // The visible window of the list, the selected host lit.
+    private void ShowRows(NetHostList? hosts)
+    {
+        int first = hosts?.FirstShown(Rows) ?? 0;
+        for (int i = 0; i < rows.Length; i++)
+        {
+            int index = first + i;
+            bool shown = hosts is not null && index < hosts.Hosts.Count;
+            rows[i].gameObject.SetActive(shown);
+            if (!shown)
+            {
+                continue;
+            }
+            bool lit = index == hosts!.Selected;
+            if (rows[i].gameObject.GetComponent<Image>() is { } image)
+            {
+                image.color = lit ? HudStyle.Primary : HudStyle.Secondary;
+            }
+            if (rows[i].transform.Find("Label")?.gameObject.GetComponent<Text>() is { } label)
+            {
+                label.text = NetHostList.Line(hosts.Hosts[index]);
+                label.color = lit ? HudStyle.InkDark : HudStyle.Ink;
+            }
+        }
     }
 
     /// <summary>Adds typed characters to the focused field: an address takes letters, digits, '.', ':', '-', '[' and ']'; a code its alphabet.</summary>
@@ -179,6 +304,9 @@ public sealed class NetworkMenu : Behaviour
             codeText.text = (code.Length > 0 ? code : "code") + (codeFocused ? "_" : "");
         }
     }
+
+    /// <summary>Shows <paramref name="text"/> as the panel's word to the player (why a game could not start, say).</summary>
+    public void Tell(string text) => Say(text);
 
     private void Say(string text)
     {

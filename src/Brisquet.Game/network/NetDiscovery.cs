@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Net;
 using Brisquet.Engine;
 
@@ -5,17 +6,31 @@ namespace Brisquet.Game;
 
 /// <summary>
 /// Finds hosts on the local network: one probe broadcast to the game's port (or sent to one address), and
-/// the answers of the hosts that listen there, each with its machine's name and whether it has room.
+/// the answers of the hosts that listen there, each with its machine's name and whether it has room, kept
+/// in a <see cref="NetHostList"/> (asked again now and then, hosts that stop answering leave it).
 /// </summary>
 public sealed class NetDiscovery : INetListener, IDisposable
 {
     private readonly NetTransport transport;
-    private readonly List<NetHostFound> found = new();
+    private readonly Stopwatch clock = Stopwatch.StartNew();
 
-    public NetDiscovery(NetTransportOptions? options = null) => transport = new NetTransport(this, options);
+    private readonly IReadOnlyList<IPEndPoint>? targets;
 
-    /// <summary>The hosts that answered so far, one entry per address.</summary>
-    public IReadOnlyList<NetHostFound> Found => found;
+    /// <summary>A finder that asks the whole local network, or only <paramref name="targets"/> when given (tests, known hosts).</summary>
+    public NetDiscovery(NetTransportOptions? options = null, IReadOnlyList<IPEndPoint>? targets = null)
+    {
+        transport = new NetTransport(this, options);
+        this.targets = targets;
+    }
+
+    /// <summary>The hosts that answered and have not gone quiet, one entry per address.</summary>
+    public NetHostList Hosts { get; } = new();
+
+    /// <summary>The hosts that answered and have not gone quiet, in the order first heard.</summary>
+    public IReadOnlyList<NetHostFound> Found => Hosts.Hosts;
+
+    /// <summary>Seconds since this finder was made: the time of the answers.</summary>
+    public double Now => clock.Elapsed.TotalSeconds;
 
     /// <summary>Answers that did not read as the protocol says.</summary>
     public int Malformed { get; private set; }
@@ -23,10 +38,29 @@ public sealed class NetDiscovery : INetListener, IDisposable
     /// <summary>Asks every machine of the local network on <paramref name="port"/>.</summary>
     public void Broadcast(int port = NetProtocol.DefaultPort) => transport.Broadcast(port, NetProtocol.Probe());
 
+    /// <summary>Asks again: the local network on <paramref name="port"/>, or each of the finder's own addresses.</summary>
+    public void Ask(int port = NetProtocol.DefaultPort)
+    {
+        if (targets is null)
+        {
+            Broadcast(port);
+            return;
+        }
+        foreach (var to in targets)
+        {
+            Probe(to);
+        }
+    }
+
     /// <summary>Asks one address (for a host whose address is known, and in tests).</summary>
     public void Probe(IPEndPoint to) => transport.SendUnconnected(to, NetProtocol.Probe());
 
-    public void Poll() => transport.Poll();
+    /// <summary>Takes the answers that arrived and drops the hosts that went quiet.</summary>
+    public void Poll()
+    {
+        transport.Poll();
+        Hosts.DropStale(Now);
+    }
 
     public void Dispose() => transport.Dispose();
 
@@ -63,8 +97,7 @@ public sealed class NetDiscovery : INetListener, IDisposable
                 throw new FormatException("bad port");
             }
             var host = new NetHostFound(name, new IPEndPoint(from.Address, port), free, version == NetProtocol.Version);
-            found.RemoveAll(h => h.Address.Equals(host.Address));
-            found.Add(host);
+            Hosts.Heard(host, Now);
         }
         catch (FormatException)
         {

@@ -25,9 +25,6 @@ public sealed class NetMatch
 
     private readonly List<Rigidbody> bodies = new();
     private readonly NetWriter stateWriter = new(1024);
-    private Action? onTurn;
-    private Action? onGoal;
-    private Action? onEnd;
 
     public World World { get; }
     public Referee Referee { get; }
@@ -162,36 +159,11 @@ public sealed class NetMatch
 
     private void Subscribe()
     {
-        onTurn = () => Turn++;
-        onGoal = () => ResumeAt = Tick + GoalTicks;
-        onEnd = () => Ended = true;
-        Referee.OnActionTeamChange += onTurn;
-        Referee.OnActionResumeMatchAfterGoal += onTurn;
-        Referee.OnActionGoal += onGoal;
-        Referee.OnActionEndMatch += onEnd;
-    }
-
-    /// <summary>
-    /// Leaves the world as a match of its own: the lockstep's controllers and hooks go, the first side gets
-    /// the pointer back, and the HUD runs the flow again.
-    /// </summary>
-    public void Release()
-    {
-        Referee.OnActionTeamChange -= onTurn;
-        Referee.OnActionResumeMatchAfterGoal -= onTurn;
-        Referee.OnActionGoal -= onGoal;
-        Referee.OnActionEndMatch -= onEnd;
-        World.Services.Remove(typeof(NetMatch));
-        foreach (var team in Referee.teams)
-        {
-            if (team.playerController is { } c)
-            {
-                World.DestroyImmediate(c);
-            }
-            team.playerController = team.gameObject.AddComponent<ControllerPull>();
-            team.playerController.enabled = false;
-        }
-        World.Time.TimeScale = 1f;
+        // The match's world lives as long as the match: the hooks stay until it goes.
+        Referee.OnActionTeamChange += () => Turn++;
+        Referee.OnActionResumeMatchAfterGoal += () => Turn++;
+        Referee.OnActionGoal += () => ResumeAt = Tick + GoalTicks;
+        Referee.OnActionEndMatch += () => Ended = true;
     }
 
     /// <summary>Runs what is due before step <paramref name="tick"/>'s physics: the kick-off, a restart, then the step's commands.</summary>

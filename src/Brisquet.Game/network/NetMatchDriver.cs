@@ -17,8 +17,10 @@ public sealed class NetMatchDriver : IFramePacer
     private readonly Func<NetKickOff, World> makeWorld;
     private double owed;
     private double stalledSince = -1;
-    private bool released;
     private bool running;
+    private HudMatch? hud;
+    private bool hudPlayed;
+    private bool toldPeerLeft;
 
     public NetMatchDriver(NetSession session, bool computer, Func<NetKickOff, World> makeWorld)
     {
@@ -34,6 +36,15 @@ public sealed class NetMatchDriver : IFramePacer
     /// <summary>Real seconds the lockstep has been held up waiting for the other side (0 while it runs).</summary>
     public double StalledFor => Lockstep is null || stalledSince < 0 ? 0 : Session.Now - stalledSince;
 
+    /// <summary>
+    /// Called once when the window should go back to its menu, with a line for the player (null: none). A
+    /// driver without it (headless) never leaves by itself.
+    /// </summary>
+    public Action<string?>? BackToMenu { get; set; }
+
+    /// <summary>True once this side has left the network game (<see cref="Leave"/>).</summary>
+    public bool HasLeft { get; private set; }
+
     /// <summary>True once there is nothing more to run: the match agreed its end, or the session stopped.</summary>
     public bool Done => Lockstep is { Finished: true } || Session.Phase is NetPhase.Ended or NetPhase.Failed;
 
@@ -48,6 +59,7 @@ public sealed class NetMatchDriver : IFramePacer
             World = makeWorld(k);
             Lockstep = Session.StartMatch(World, computer);
             World.SetService(this);
+            hud = World.FindObjectOfType<HudMatch>();
         }
         return Lockstep is not null;
     }
@@ -88,9 +100,58 @@ public sealed class NetMatchDriver : IFramePacer
     /// <summary>A driver for a window: the local side is played with the pointer, at the pace of real time.</summary>
     public static NetMatchDriver ForWindow(NetSession session, Func<NetKickOff, World> makeWorld) => new(session, false, makeWorld);
 
+    /// <summary>
+    /// Whether the network game is over for this window, and the line to show: the player went to the menu
+    /// (from full time or the pause), or the session ended before the match did (the other player left,
+    /// did not come back, or was never let in). After full time the window stays on the result until its
+    /// player leaves; a peer leaving then is only said.
+    /// </summary>
+    public bool IsOver(out string? message)
+    {
+        message = null;
+        if (HasLeft)
+        {
+            return false;
+        }
+        if (hud is not null)
+        {
+            // The match's HUD boots into its menu; only a return to it after the kick-off means leaving,
+            // once the player has closed the advert that comes with the menu.
+            if (hudPlayed && hud.AtMenu && World?.GetSystem<HouseAds>() is not { IsInterstitialShowing: true })
+            {
+                return true;
+            }
+            hudPlayed |= hud.InPlay;
+        }
+        if (Session.Phase == NetPhase.Failed || (Session.Phase == NetPhase.Ended && Lockstep is not { Finished: true }))
+        {
+            message = Session.Reason ?? "The network game stopped";
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Leaves the network game: the other side is told and the connection closed, then the window goes back to its menu.</summary>
+    public void Leave(string? message)
+    {
+        if (HasLeft)
+        {
+            return;
+        }
+        HasLeft = true;
+        Session.Close();
+        Session.Log.Info(message is null ? "network: left the game" : $"network: back to the menu ({message})");
+        BackToMenu?.Invoke(message);
+    }
+
     public int FramesDue(double realSeconds)
     {
         Poll();
+        if (BackToMenu is not null && IsOver(out string? message))
+        {
+            Leave(message);
+            return 0;
+        }
         owed = Math.Min(owed + realSeconds, MaxCatchUpSteps * FrameTime);
         if (Lockstep is not { } l)
         {
@@ -100,11 +161,11 @@ public sealed class NetMatchDriver : IFramePacer
         }
         if (Done)
         {
-            // Played out or abandoned: the world goes on as a match of its own at the usual pace.
-            if (!released)
+            // Played out: the full-time screen runs at the usual pace until the player leaves it.
+            if (Session.PeerLeft && !toldPeerLeft && World is { } w)
             {
-                released = true;
-                l.Match.Release();
+                toldPeerLeft = true;
+                w.System<ToastOverlay>().Show(NetSession.LeftText, 4f);
             }
             Session.Flush();
             return TakeOwed(MaxCatchUpSteps);

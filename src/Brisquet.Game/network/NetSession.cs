@@ -24,6 +24,12 @@ public sealed class NetSession : INetListener, IDisposable
 
     public const string WaitingText = "Waiting for the other player";
 
+    /// <summary>What a player sees when the other one has left the match on purpose.</summary>
+    public const string LeftText = "The other player left the game";
+
+    /// <summary>The reason this side gives the other when it leaves.</summary>
+    public const string LeavingReason = "the other player left";
+
     private readonly NetTransport transport;
     private readonly NetWriter writer = new();
     private readonly Stopwatch clock = Stopwatch.StartNew();
@@ -226,8 +232,11 @@ public sealed class NetSession : INetListener, IDisposable
         return lockstep;
     }
 
-    /// <summary>Closes the connection and the socket.</summary>
-    public void Close(string reason = "the other player left")
+    /// <summary>True once the other player left this match on purpose (said so, or closed the connection).</summary>
+    public bool PeerLeft { get; private set; }
+
+    /// <summary>Tells the other side why, then closes the connection; the socket stays until <see cref="Dispose"/>.</summary>
+    public void Close(string reason = LeavingReason)
     {
         if (peer >= 0)
         {
@@ -251,6 +260,14 @@ public sealed class NetSession : INetListener, IDisposable
         {
             transport.Send(peer, w.Data, delivery);
         }
+    }
+
+    private void Left()
+    {
+        PeerLeft = true;
+        Phase = NetPhase.Ended;
+        Reason = LeftText;
+        Log.Info(Lockstep is { Finished: true } ? "network: the other player left after full time" : "network: the other player left the match");
     }
 
     private void Fail(string reason)
@@ -331,6 +348,12 @@ public sealed class NetSession : INetListener, IDisposable
         if (why == NetDropReason.Refused)
         {
             Fail(reason.Length > 0 ? $"The host refused: {reason}" : "The host refused the connection");
+            return;
+        }
+        if (why == NetDropReason.RemoteClosed && Lockstep is not null && Phase is NetPhase.Playing or NetPhase.Waiting)
+        {
+            // A connection the other side closed itself does not come back: the match ends here.
+            Left();
             return;
         }
         if (Phase is NetPhase.Playing or NetPhase.Waiting && Lockstep is { Finished: false })
@@ -423,9 +446,10 @@ public sealed class NetSession : INetListener, IDisposable
             {
                 string reason = r.Text();
                 r.End();
-                if (Phase is NetPhase.Playing or NetPhase.Waiting && Lockstep is { Finished: true })
+                if (Phase is NetPhase.Playing or NetPhase.Waiting && Lockstep is not null)
                 {
-                    Phase = NetPhase.Ended;
+                    // Once the match is under way only a player leaving sends this; its own words stay off the screen.
+                    Left();
                     return;
                 }
                 Fail(reason);

@@ -9,7 +9,8 @@ public static class NetworkMenuBuilder
     public static NetworkMenu Build(Transform menu, HudMatch hud)
     {
         var panel = UiBuilder.Fill(NetworkMenu.PanelName, menu);
-        UiBuilder.Image(panel, HudStyle.Panel, catchesPointer: true);
+        // Nearly opaque: the menu's own buttons must not show through the rows of games found.
+        UiBuilder.Image(panel, new Color(HudStyle.Panel.r, HudStyle.Panel.g, HudStyle.Panel.b, 0.97f), catchesPointer: true);
         var p = panel.transform;
         var net = panel.gameObject.AddComponent<NetworkMenu>();
 
@@ -30,8 +31,18 @@ public static class NetworkMenuBuilder
             .onClick.AddCall(hud, nameof(HudMatch.OnClickJoinNearby));
         UiBuilder.Button("Find", p, UiBuilder.Centre, new Vector2(0f, -150f), new Vector2(380f, 48f), "Find games on this network", primary: false, fontSize: HudStyle.BodySize)
             .onClick.AddCall(net, nameof(NetworkMenu.Find));
-        net.foundText = UiBuilder.Text("Found", p, UiBuilder.Centre, new Vector2(0f, -200f), new Vector2(1000f, 32f), "", HudStyle.SmallSize, bold: false, HudStyle.InkMuted);
-        UiBuilder.Button("Back", p, UiBuilder.Bottom, new Vector2(0f, 40f), new Vector2(220f, 50f), "Back", primary: false, fontSize: HudStyle.BodySize)
+        net.foundText = UiBuilder.Text("Found", p, UiBuilder.Centre, new Vector2(0f, -188f), new Vector2(1000f, 28f), "", HudStyle.SmallSize, bold: false, HudStyle.InkMuted);
+        // The hosts found, one row each: a click (or the pad's A) picks one; Up and Down move through them.
+        net.rows = new Button[NetworkMenu.Rows];
+        for (int i = 0; i < NetworkMenu.Rows; i++)
+        {
+            var row = UiBuilder.Button($"Found{i}", p, UiBuilder.Centre, new Vector2(0f, -222f - i * 34f), new Vector2(640f, 30f), "", primary: false,
+                fontSize: HudStyle.SmallSize);
+            row.onClick.AddCall(net, nameof(NetworkMenu.Pick), i);
+            row.gameObject.SetActive(false);
+            net.rows[i] = row;
+        }
+        UiBuilder.Button("Back", p, UiBuilder.BottomLeft, new Vector2(40f, 32f), new Vector2(180f, 50f), "Back", primary: false, fontSize: HudStyle.BodySize)
             .onClick.AddCall(net, nameof(NetworkMenu.Close));
         panel.gameObject.SetActive(false);
         return net;

@@ -22,8 +22,8 @@ public sealed class GraphicsSettings
 
     public IReadOnlyList<string> Problems => problems;
 
-    /// <summary>Where the game keeps the file: the user's configuration folder.</summary>
-    public static string DefaultPath => Path.Combine(UserFolders.Config, "graphics.conf");
+    /// <summary>Where the game keeps the file: the user's configuration folder; null when there is none.</summary>
+    public static string? DefaultPath => UserFolders.File(UserFolderKind.Config, "graphics.conf");
 
     /// <summary>"high" or "low" (any case), or null.</summary>
     public static RenderQuality? ParseQuality(string? text) => text?.Trim().ToLowerInvariant() switch
@@ -39,9 +39,13 @@ public sealed class GraphicsSettings
     public static RenderQuality ChooseFromProbe(double medianFrameMs) => medianFrameMs <= ProbeBudgetMs ? RenderQuality.High : RenderQuality.Low;
 
     /// <summary>Reads the file; a missing or unreadable file gives settings with nothing chosen.</summary>
-    public static GraphicsSettings Load(string path)
+    public static GraphicsSettings Load(string? path)
     {
         var s = new GraphicsSettings();
+        if (path is null)
+        {
+            return s;
+        }
         string[] lines;
         try
         {
@@ -91,8 +95,13 @@ public sealed class GraphicsSettings
     public string Format() => Quality is { } q ? $"# Brisquet graphics: quality = high | low\n{QualityKey} = {Name(q)}\n" : "# Brisquet graphics: quality = high | low\n";
 
     /// <summary>Writes the file (and its folder); false when it cannot be written.</summary>
-    public bool Save(string path)
+    public bool Save(string? path)
     {
+        if (path is null)
+        {
+            problems.Add("no configuration folder: the choice holds for this run only");
+            return false;
+        }
         try
         {
             AtomicFile.Write(path, System.Text.Encoding.UTF8.GetBytes(Format()));

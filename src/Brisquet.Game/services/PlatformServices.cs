@@ -21,19 +21,23 @@ public static class PlatformServices
             world.Log.Warning($"settings: {problem}");
         }
         world.SetService<IUrlLauncher>(new SystemUrlLauncher(world.Log));
-        string file = Path.Combine(UserFolders.Config, EncryptedPreferenceStore.FileName);
-        // The key is derived on another thread while the window opens; the first read waits for it.
-        string password = settings.PreferencesPassword;
-        world.SetService<IPreferenceStore>(new DeferredPreferenceStore(log => new EncryptedPreferenceStore(file, password, log), world.Log));
+        // Without a per-user folder the flags, settings and season stay in memory for this run (the host logs why).
+        if (UserFolders.File(UserFolderKind.Config, EncryptedPreferenceStore.FileName) is { } file)
+        {
+            // The key is derived on another thread while the window opens; the first read waits for it.
+            string password = settings.PreferencesPassword;
+            world.SetService<IPreferenceStore>(new DeferredPreferenceStore(log => new EncryptedPreferenceStore(file, password, log), world.Log));
+        }
         world.SetService(player ?? DesktopPlayerSettings(world.Log));
-        world.SetService(new SeasonStore(Path.Combine(UserFolders.Data, SeasonStore.FileName)));
+        world.SetService(new SeasonStore(UserFolders.File(UserFolderKind.Data, SeasonStore.FileName)));
         var ads = world.System<HouseAds>();
         ads.loadDelay = settings.AdLoadDelay;
         ads.failLoads = settings.AdLoadFails;
     }
 
-    /// <summary>The player's settings from their file in the user's config folder.</summary>
-    public static PlayerSettings DesktopPlayerSettings(Log log) => new(Path.Combine(UserFolders.Config, PlayerSettings.FileName), log);
+    /// <summary>The player's settings from their file in the user's config folder; kept in memory when there is no such folder.</summary>
+    public static PlayerSettings DesktopPlayerSettings(Log log) =>
+        UserFolders.File(UserFolderKind.Config, PlayerSettings.FileName) is { } settingsFile ? new PlayerSettings(settingsFile, log) : new PlayerSettings();
 
     /// <summary>The world's preference store; an in-memory one when the host installed none.</summary>
     public static IPreferenceStore Preferences(World world, string password)

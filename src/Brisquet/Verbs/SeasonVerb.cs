@@ -23,7 +23,12 @@ public sealed class SeasonVerb
         Command.SetAction(result =>
         {
             var io = result.InvocationConfiguration;
-            string path = result.GetValue(File) is { Length: > 0 } given ? given : Path.Combine(UserFolders.Data, SeasonStore.FileName);
+            string? path = result.GetValue(File) is { Length: > 0 } given ? given : UserFolders.File(UserFolderKind.Data, SeasonStore.FileName);
+            if (path is null)
+            {
+                io.Error.WriteLine($"brisquet: {UserFolders.Problem}; give the file with --file");
+                return 1;
+            }
             var load = new SeasonStore(path).Load(moveAside: false);
             if (load.Problem is { } problem)
             {

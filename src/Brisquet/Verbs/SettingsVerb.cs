@@ -42,7 +42,12 @@ public sealed class SettingsVerb
     private static int Run(string[] assignments, TextWriter output)
     {
         var log = new Log(new ConsoleSink());
-        var settings = new PlayerSettings(Path.Combine(UserFolders.Config, PlayerSettings.FileName), log);
+        if (UserFolders.File(UserFolderKind.Config, PlayerSettings.FileName) is not { } file)
+        {
+            log.Error(UserFolders.Problem ?? "no configuration folder");
+            return 1;
+        }
+        var settings = new PlayerSettings(file, log);
         foreach (string a in assignments)
         {
             int eq = a.IndexOf('=');

@@ -147,20 +147,17 @@ public sealed class AssetCacheTests : IDisposable
     }
 
     [Theory]
-    [InlineData("/xdg/cache", "/home/ana", "/xdg/cache/brisquet")]
-    [InlineData("", "/home/ana", "/home/ana/.cache/brisquet")]
-    [InlineData(null, "/home/ana", "/home/ana/.cache/brisquet")]
-    [InlineData("relative/cache", "/home/ana", "/home/ana/.cache/brisquet")]
-    [InlineData(null, "", null)]
-    [InlineData(null, null, null)]
-    [InlineData("relative/cache", "relative/home", null)]
-    public void TheUserCacheFollowsXdgAndIsSkippedWithoutAnAbsoluteHome(string? xdg, string? home, string? expected)
+    [InlineData("/xdg/cache", "/home/ana", null, "/xdg/cache/brisquet")]
+    [InlineData("", "/home/ana", null, "/home/ana/.cache/brisquet")]
+    [InlineData(null, "/home/ana", null, "/home/ana/.cache/brisquet")]
+    [InlineData("relative/cache", "/home/ana", null, "/home/ana/.cache/brisquet")]
+    [InlineData(null, "", "/home/account", "/home/account/.cache/brisquet")]
+    [InlineData(null, "", "", null)]
+    [InlineData(null, null, null, null)]
+    [InlineData("relative/cache", "relative/home", "/home/account", null)]
+    public void TheUserCacheFollowsXdgAndIsSkippedWithoutAnAbsoluteHome(string? xdg, string? home, string? account, string? expected)
     {
-        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
-        {
-            return;
-        }
         string? Env(string name) => name switch { "XDG_CACHE_HOME" => xdg, "HOME" => home, _ => null };
-        Assert.Equal(expected, UserFolders.CacheFor(Env));
+        Assert.Equal(expected, UserFolders.ResolveXdg(UserFolderKind.Cache, Env, () => account));
     }
 }

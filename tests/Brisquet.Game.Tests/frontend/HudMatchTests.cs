@@ -397,4 +397,54 @@ public class HudMatchTests
         Assert.False(f.IsShown("HudMainMenu/" + NetworkMenu.PanelName));
         Assert.Equal(HudMatch.MenuState, f.State);
     }
+
+    [Fact]
+    public void TheNetworkPanelListsTheGamesFoundAndAPickFillsTheAddress()
+    {
+        var f = new GameFixture();
+        f.SkipTutorial();
+        f.Click("HudMainMenu/NetworkGame");
+        var panel = f.Hud_("HudMainMenu/" + NetworkMenu.PanelName).gameObject.GetComponent<NetworkMenu>()!;
+        var loopback = new NetTransportOptions { BindAddress = System.Net.IPAddress.Loopback };
+        using var first = NetSession.Host(new NetSettings { Port = 0, Transport = loopback }, new Log(new CaptureSink()), out _)!;
+        using var second = NetSession.Host(new NetSettings { Port = 0, Transport = loopback }, new Log(new CaptureSink()), out _)!;
+        var targets = new[] { first.Port, second.Port }.Select(p => new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, p)).ToArray();
+        panel.MakeFinder = () => new NetDiscovery(loopback, targets);
+
+        // An address typed by the player stays until a pick (a single game found would fill an empty one).
+        panel.Type("10.0.0.9");
+        f.Click("HudMainMenu/" + NetworkMenu.PanelName + "/Find");
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (panel.Found is not { Hosts.Count: 2 } && clock.Elapsed.TotalSeconds < 20)
+        {
+            first.Poll();
+            second.Poll();
+            f.Host.Run(1);
+        }
+        f.Host.Run(1);
+        string row(int i) => f.TextAt($"HudMainMenu/{NetworkMenu.PanelName}/Found{i}/Label");
+        Assert.True(f.IsShown($"HudMainMenu/{NetworkMenu.PanelName}/Found1"));
+        Assert.False(f.IsShown($"HudMainMenu/{NetworkMenu.PanelName}/Found2"));
+        Assert.Equal(panel.Found!.Hosts.Select(h => h.Address.Port).Order(), new[] { first.Port, second.Port }.Order());
+        Assert.Contains($"127.0.0.1:{panel.Found.Hosts[1].Address.Port}", row(1), StringComparison.Ordinal);
+        Assert.Contains("2 games found", f.TextAt($"HudMainMenu/{NetworkMenu.PanelName}/Found"), StringComparison.Ordinal);
+        Assert.Equal("10.0.0.9", panel.Address);
+
+        // Down picks the first, Down again the second (the code typed for the first goes); a click on the
+        // first row takes it back; the code is typed next.
+        f.PressKey(Key.Down);
+        Assert.Equal(panel.Found.Hosts[0].Address.ToString(), panel.Address);
+        panel.Type("x");
+        Assert.Equal("X", panel.Code);
+        f.PressKey(Key.Down);
+        Assert.Equal("", panel.Code);
+        Assert.Equal(panel.Found.Hosts[1].Address.ToString(), panel.Address);
+        f.Click($"HudMainMenu/{NetworkMenu.PanelName}/Found0");
+        Assert.Equal(panel.Found.Hosts[0].Address.ToString(), panel.Address);
+        Assert.Equal(0, panel.Found.Selected);
+        panel.Type("ac");
+        Assert.Equal("AC", panel.Code);
+        f.Click("HudMainMenu/" + NetworkMenu.PanelName + "/Back");
+        Assert.Null(panel.Found);
+    }
 }
