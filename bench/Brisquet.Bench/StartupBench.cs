@@ -118,7 +118,7 @@ public static class StartupBench
                 return d;
             }
             d.Name = null;
-            for (int n = 90; n < 110 && d.Name is null; n++)
+            for (int n = 90; n < 300 && d.Name is null; n++)
             {
                 if (File.Exists($"/tmp/.X{n}-lock"))
                 {
