@@ -133,7 +133,7 @@ public sealed class FontAtlas
     /// <summary>
     /// Fills levels 1.. of <paramref name="chain"/> from level 0: each texel the 2 × 2 texels above it filtered
     /// as a GPU's linear sampler does at their shared corner (across each row's pair, then between the rows),
-    /// so the chain matches one made by the GPU bit for bit. A side down to one texel repeats its edge.
+    /// so the chain matches the one Mesa's llvmpipe makes, bit for bit. A side down to one texel repeats its edge.
     /// </summary>
     public static void BuildMipmaps(Span<byte> chain, int width, int height)
     {
