@@ -30,5 +30,6 @@ public static class Benchmarks
         ["ccd"] = CcdBench.Run,
         ["shots"] = ShotsBench.Run,
         ["allocprobe"] = AllocProbe.Run,
+        ["renderparts"] = RenderPartsBench.Run,
     };
 }

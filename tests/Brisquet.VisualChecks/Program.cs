@@ -5,6 +5,7 @@ using Brisquet.Game;
 // brisquet-visual-checks aim-arrow OUT.png: opens the match in a window, waits for the first side's
 // turn, drags back 3 units from its selected cap with a scripted pointer and saves the frame mid-drag.
 // brisquet-visual-checks shadows DIR: a cap's and the ball's shadows from above (ShadowCheck).
+// brisquet-visual-checks lighting DIR: white tiles under each mesh program, with the colours the light formula expects (LightingCheck).
 // brisquet-visual-checks looks DIR: the overview, the close view and a goal (LooksTour).
 // brisquet-visual-checks hud-tour DIR: plays through every screen of the HUD and saves each (HudTour).
 // brisquet-visual-checks replay-tour DIR: a computer-only match at speed, its goal replay, a shot replay and the full-time story (ReplayTour).
@@ -13,6 +14,10 @@ using Brisquet.Game;
 if (args.Length == 2 && args[0] == "shadows")
 {
     return ShadowCheck.Run(args[1]);
+}
+if (args.Length == 2 && args[0] == "lighting")
+{
+    return LightingCheck.Run(args[1]);
 }
 if (args.Length >= 2 && args[0] == "looks")
 {
@@ -36,7 +41,7 @@ if (args.Length == 2 && args[0] == "league-tour")
 }
 if (args.Length != 2 || args[0] != "aim-arrow")
 {
-    Console.Error.WriteLine("usage: Brisquet.VisualChecks aim-arrow OUT.png | shadows DIR | looks DIR | hud-tour DIR | league-tour DIR | layout W H DIR | replay-tour DIR");
+    Console.Error.WriteLine("usage: Brisquet.VisualChecks aim-arrow OUT.png | shadows DIR | lighting DIR | looks DIR | hud-tour DIR | league-tour DIR | layout W H DIR | replay-tour DIR");
     return 2;
 }
 string png = args[1];

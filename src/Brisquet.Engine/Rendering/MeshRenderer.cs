@@ -15,6 +15,11 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>Whether the mesh casts the sun's shadow (opaque meshes only).</summary>
     public bool castShadows = true;
 
+    // The renderer's part of the sun's shadow map: the pose and mesh it was drawn with, and the texels it covers
+    // (x0, y0 inclusive, x1, y1 exclusive), so that a moved caster redraws only its old and new patches.
+    internal long shadowStamp = long.MinValue;
+    internal int shadowX0, shadowY0, shadowX1, shadowY1;
+
     /// <summary>The material as assigned, possibly shared with other renderers; never copied.</summary>
     public Material? sharedMaterial
     {

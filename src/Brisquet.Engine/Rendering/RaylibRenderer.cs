@@ -46,10 +46,6 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IImmediateSink, I
             log.Warning("the lit shader did not compile; meshes are drawn unlit");
         }
         rlMaterial = Raylib.LoadMaterialDefault();
-        if (meshShader.Valid)
-        {
-            rlMaterial.Shader = meshShader.Program;
-        }
         white = new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         particleTexture = MakeSoftDisc(32);
     }
@@ -229,7 +225,9 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IImmediateSink, I
         ApplyState(mat.shader);
         if (meshShader.Valid)
         {
-            meshShader.SetMaterial(mat);
+            var program = meshShader.For(mat, shadowsThisFrame);
+            rlMaterial.Shader = program.Program;
+            program.SetMaterial(mat);
         }
         rlMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = tex;
         rlMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.ToRaylib(mat.color);

@@ -44,7 +44,8 @@ public static partial class MatchScene
         // The pitch, the boards and the lower stands, up to the roofs' height.
         settings.shadowCenter = new Vector3(0f, 3f, 0f);
         settings.shadowExtents = new Vector3(EndStandStart + 2f, 4f, SideStandStart + 2f);
-        settings.shadowMapSize = 1024;
+        // 768 texels a side: with the filtered look-up the edges stay soft, and redrawing it while caps move stays cheap.
+        settings.shadowMapSize = 768;
     }
 
     private static void BuildStadium(World world)
