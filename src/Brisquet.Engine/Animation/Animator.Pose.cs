@@ -95,6 +95,15 @@ public sealed partial class Animator
     /// <summary>Evaluates every layer, blends within and across layers, and writes what changed.</summary>
     private void WritePose()
     {
+        if (layers.Length == 1 && layers[0].next is null)
+        {
+            // One layer, not blending: its clip's values are the pose as they are.
+            if (layers[0].state is { } only)
+            {
+                WriteStatePose(only, layers[0].time);
+            }
+            return;
+        }
         int poseStamp = ++stamp;
         int poseCount = 0;
         for (int li = 0; li < layers.Length; li++)
