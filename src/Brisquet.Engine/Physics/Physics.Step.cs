@@ -215,6 +215,10 @@ public sealed partial class Physics
     /// <summary>Copies the poses of the bodies that moved to their objects.</summary>
     private void WriteBack()
     {
+        // When the scene was in step with the simulation, these writes (each body's pose, marked synced with
+        // its colliders) keep it so: the next sync need not look at every transform again. A body inside
+        // another's hierarchy is moved by its parent's write without being marked, so it turns this off.
+        bool inStep = !topologyDirty && !bodyInBody && World is { } w && w.TransformChanges == syncedTransformChanges;
         foreach (var rb in bodies)
         {
             if (rb.body is not { } b || !(b.IsActive || rb.activeBeforeStep))
@@ -233,6 +237,10 @@ public sealed partial class Physics
             {
                 c.syncedVersion = c.transform.Version;
             }
+        }
+        if (inStep)
+        {
+            syncedTransformChanges = World!.TransformChanges;
         }
     }
 }

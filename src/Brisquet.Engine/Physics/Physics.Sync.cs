@@ -103,14 +103,33 @@ public sealed partial class Physics
         }
         colliders.RemoveRange(kept, colliders.Count - kept);
 
+        bodyInBody = false;
         foreach (var rb in bodies)
         {
             if (rb.massDirty)
             {
                 UpdateMass(rb);
             }
+            if (rb.body is not null && rb.transform.parent is { } above && FindOwner(above) is not null)
+            {
+                bodyInBody = true;
+            }
         }
         ReservePools();
+    }
+
+    /// <summary>The first simulated body at or above a transform, or null.</summary>
+    private static Rigidbody? FindOwner(Transform start)
+    {
+        for (var t = start; t is not null; t = t.parent)
+        {
+            var rb = t.gameObject.GetComponent<Rigidbody>();
+            if (rb is not null && rb.body is not null)
+            {
+                return rb;
+            }
+        }
+        return null;
     }
 
     /// <summary>
@@ -290,18 +309,7 @@ public sealed partial class Physics
     }
 
     /// <summary>The live rigid body on the collider's object or its nearest ancestor, or null.</summary>
-    private static Rigidbody? FindOwner(Collider c)
-    {
-        for (var t = c.transform; t is not null; t = t.parent)
-        {
-            var rb = t.gameObject.GetComponent<Rigidbody>();
-            if (rb is not null && rb.body is not null)
-            {
-                return rb;
-            }
-        }
-        return null;
-    }
+    private static Rigidbody? FindOwner(Collider c) => FindOwner(c.transform);
 
     /// <summary>The collider's scaled dimensions and pose in the frame of its body (or of its own object when static).</summary>
     private static ShapeKey ComputeKey(Collider c, Rigidbody? owner)

@@ -40,6 +40,9 @@ public sealed partial class Physics : EngineSystem, IDisposable
     private bool topologyDirty;
     private bool staticsMoved;
     private long syncedTransformChanges = -1;
+
+    // A simulated body lies below another one (found at each topology sync).
+    private bool bodyInBody;
     private int reservedForBodies;
     private int pairSlots;
 
