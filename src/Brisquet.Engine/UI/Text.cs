@@ -9,8 +9,9 @@ namespace Brisquet.Engine;
 /// </summary>
 public sealed class Text : Graphic
 {
-    private readonly List<string> lines = new();
-    private readonly List<float> lineWidths = new();
+    // Room for two lines from the start, so the first layout of a label that appears mid-match allocates nothing.
+    private readonly List<string> lines = new(2);
+    private readonly List<float> lineWidths = new(2);
     private string? laidText;
     private Font? laidFont;
     private float laidSize = -1f;

@@ -6,7 +6,8 @@ namespace Brisquet.Engine.Tests.Regression;
 /// A text whose content changed was split into paragraphs and words again, so the match clock's label
 /// allocated every second and a turn banner on every turn. A change to text that is one line as it stands
 /// (a single paragraph that fits, or is not wrapped) now lays out without allocating; text that really
-/// wraps or has several paragraphs still lays out as before.
+/// wraps or has several paragraphs still lays out as before. A label's first layout (the turn banner's
+/// the first time it shows) grew its line lists; they start with room for two lines.
 /// </summary>
 public class TextChangeAllocationTests
 {
@@ -32,6 +33,21 @@ public class TextChangeAllocationTests
 
         Assert.Equal(0, spent);
         Assert.Equal(new[] { first }, text.LaidOutLines);
+    }
+
+    [Fact]
+    public void ALabelsFirstLayoutAllocatesNothing()
+    {
+        var text = new TestWorld().Make("Banner").AddComponent<Text>();
+        text.text = "TURN OVER";
+        var painter = new NullPainter2D();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        text.Layout(painter, 10f, 100f);
+        long spent = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, spent);
+        Assert.Equal(new[] { "TURN OVER" }, text.LaidOutLines);
     }
 
     [Theory]
