@@ -14,6 +14,9 @@ public static class StartupBench
 {
     private const int Pairs = 9;
 
+    // The game's asset cache for this run (XDG_CACHE_HOME of the processes started).
+    private static string? cacheHome;
+
     public static void Run()
     {
         string root = RepositoryRoot();
@@ -34,9 +37,11 @@ public static class StartupBench
             return;
         }
         string dir = Directory.CreateTempSubdirectory("brisquet-startup").FullName;
+        cacheHome = Path.Combine(dir, "cache");
         try
         {
-            // One unmeasured pair first: the file cache and the X server warm up.
+            // One unmeasured pair first: the file cache and the X server warm up, and the game fills its asset
+            // cache (kept in the run's own folder, so every run measures a start after one earlier start of this build).
             Time(bare, display.Name, Path.Combine(dir, "bare.png"));
             Time(game, display.Name, "--frames", "1", "--screenshot", Path.Combine(dir, "splash.png"), "--scene", "Splash");
             var bareTimes = new List<double>();
@@ -52,7 +57,8 @@ public static class StartupBench
             }
             Measure.Print("startup.splash", Measure.Median(gameTimes), "s");
             Measure.Print("startup.bare", Measure.Median(bareTimes), "s");
-            Measure.Print("startup.ratio", Measure.Median(ratios), FormattableString.Invariant($"x (median of {Pairs} pairs; {(game == published ? "published ReadyToRun build" : "Release build")})"));
+            string which = game == published ? "published ReadyToRun build" : game == built ? "Release build" : "the build in BRISQUET_STARTUP_EXE";
+            Measure.Print("startup.ratio", Measure.Median(ratios), FormattableString.Invariant($"x (median of {Pairs} pairs; {which})"));
         }
         finally
         {
@@ -68,6 +74,10 @@ public static class StartupBench
             info.ArgumentList.Add(a);
         }
         info.Environment["DISPLAY"] = display;
+        if (cacheHome is not null)
+        {
+            info.Environment["XDG_CACHE_HOME"] = cacheHome;
+        }
         var sw = Stopwatch.StartNew();
         using var p = Process.Start(info)!;
         p.StandardOutput.ReadToEnd();
@@ -108,7 +118,7 @@ public static class StartupBench
                 return d;
             }
             d.Name = null;
-            for (int n = 90; n < 110 && d.Name is null; n++)
+            for (int n = 90; n < 300 && d.Name is null; n++)
             {
                 if (File.Exists($"/tmp/.X{n}-lock"))
                 {

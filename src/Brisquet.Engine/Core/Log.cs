@@ -1,14 +1,31 @@
 namespace Brisquet.Engine;
 
-/// <summary>The debug log: every line goes to every sink.</summary>
+/// <summary>
+/// The debug log: every line goes to every sink. Lines may come from several threads (assets made in the
+/// background, the world built while the window opens): one line is written whole before the next.
+/// </summary>
 public sealed class Log
 {
     private readonly List<ILogSink> sinks = new();
+    private readonly Lock gate = new();
 
     public Log(params ILogSink[] initial) => sinks.AddRange(initial);
 
-    public void AddSink(ILogSink sink) => sinks.Add(sink);
-    public void RemoveSink(ILogSink sink) => sinks.Remove(sink);
+    public void AddSink(ILogSink sink)
+    {
+        lock (gate)
+        {
+            sinks.Add(sink);
+        }
+    }
+
+    public void RemoveSink(ILogSink sink)
+    {
+        lock (gate)
+        {
+            sinks.Remove(sink);
+        }
+    }
 
     public void Info(string message) => Write(LogLevel.Info, message);
     public void Warning(string message) => Write(LogLevel.Warning, message);
@@ -16,9 +33,12 @@ public sealed class Log
 
     public void Write(LogLevel level, string message)
     {
-        foreach (var s in sinks)
+        lock (gate)
         {
-            s.Write(level, message);
+            foreach (var s in sinks)
+            {
+                s.Write(level, message);
+            }
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.IO.Compression;
 using Raylib_cs;
 
 namespace Brisquet.Engine;
@@ -67,7 +68,7 @@ public sealed class WindowDevices : IHostDevices
         CloseRequested = Raylib.WindowShouldClose() || world.QuitRequested;
     }
 
-    private static bool Capture(string path)
+    private static unsafe bool Capture(string path)
     {
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
@@ -79,7 +80,14 @@ public sealed class WindowDevices : IHostDevices
             {
                 Directory.CreateDirectory(dir);
             }
-            return Raylib.ExportImage(image, full);
+            if (image.Data == null || image.Format != PixelFormat.UncompressedR8G8B8A8)
+            {
+                return false;
+            }
+            var rgba = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
+            var png = PngFile.Encode(image.Width, image.Height, rgba, CompressionLevel.Fastest);
+            AtomicFile.Write(full, png);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

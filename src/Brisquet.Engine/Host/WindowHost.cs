@@ -98,11 +98,24 @@ public sealed class WindowHost : IDisposable
     /// first scene, say), so that the two waits overlap; then runs the world in the window. Returns null
     /// with the reason when there is no display. An exception of <paramref name="prepare"/> is thrown here.
     /// </summary>
-    public static WindowHost? Open(World world, Action prepare, WindowOptions options, out string? error, IFrameClock? clock = null)
+    public static WindowHost? Open(World world, Action prepare, WindowOptions options, out string? error, IFrameClock? clock = null) =>
+        Open(() =>
+        {
+            prepare();
+            return world;
+        }, options, out error, clock);
+
+    /// <summary>
+    /// Opens the window while <paramref name="build"/> makes the world on another thread (the world, its
+    /// services and its first scene), so that the two waits overlap; then runs that world in the window, made
+    /// current on this thread. Returns null with the reason when there is no display (the world is still
+    /// built). An exception of <paramref name="build"/> is thrown here.
+    /// </summary>
+    public static WindowHost? Open(Func<World> build, WindowOptions options, out string? error, IFrameClock? clock = null)
     {
-        var preparing = Task.Run(prepare);
+        var building = Task.Run(build);
         bool opened = OpenWindow(options, out error);
-        preparing.GetAwaiter().GetResult();
+        var world = building.GetAwaiter().GetResult();
         world.MakeCurrent();
         return opened ? new WindowHost(world, options, clock ?? new RaylibClock()) : null;
     }
@@ -145,6 +158,9 @@ public sealed class WindowHost : IDisposable
         }
         return true;
     }
+
+    /// <summary>Gives the open window its icon (one made while the window opened, say).</summary>
+    public void SetWindowIcon(WindowIcon icon) => SetIcon(icon);
 
     // The window system copies the pixels, so a pinned buffer is enough.
     private static unsafe void SetIcon(WindowIcon icon)

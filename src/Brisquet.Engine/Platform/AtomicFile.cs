@@ -6,8 +6,12 @@ namespace Brisquet.Engine;
 /// </summary>
 public static class AtomicFile
 {
-    /// <summary>Replaces <paramref name="path"/> with <paramref name="bytes"/>; <paramref name="temporary"/> sets how the temporary file is made (its mode, say).</summary>
-    public static void Write(string path, ReadOnlySpan<byte> bytes, FileStreamOptions? temporary = null)
+    /// <summary>
+    /// Replaces <paramref name="path"/> with <paramref name="bytes"/>; <paramref name="temporary"/> sets how the temporary
+    /// file is made (its mode, say). Not <paramref name="durable"/> skips the flush to disk: the file is still never seen
+    /// half-written by another process, but a power cut may lose it (for caches, which check what they read).
+    /// </summary>
+    public static void Write(string path, ReadOnlySpan<byte> bytes, FileStreamOptions? temporary = null, bool durable = true)
     {
         string full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
@@ -18,7 +22,7 @@ public static class AtomicFile
             using (var stream = new FileStream(temp, temporary ?? new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None }))
             {
                 stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
+                stream.Flush(flushToDisk: durable);
             }
             File.Move(temp, full, overwrite: true);
         }

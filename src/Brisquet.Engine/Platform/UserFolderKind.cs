@@ -1,6 +1,6 @@
 namespace Brisquet.Engine;
 
-/// <summary>The three per-user folders the game writes to.</summary>
+/// <summary>The per-user folders the game writes to.</summary>
 public enum UserFolderKind
 {
     /// <summary>Logs and other state (XDG_STATE_HOME, ~/.local/state).</summary>
@@ -11,4 +11,7 @@ public enum UserFolderKind
 
     /// <summary>Saved games (XDG_DATA_HOME, ~/.local/share).</summary>
     Data,
+
+    /// <summary>Files the game can remake, such as rasterised fonts (XDG_CACHE_HOME, ~/.cache).</summary>
+    Cache,
 }

@@ -18,6 +18,12 @@ public static class UserFolders
     /// <summary>Saved games: $XDG_DATA_HOME/brisquet, else ~/.local/share/brisquet (LocalApplicationData elsewhere); null when none.</summary>
     public static string? Data => Resolve(UserFolderKind.Data);
 
+    /// <summary>
+    /// Files the game can remake (drawn icons, rasterised fonts): $XDG_CACHE_HOME/brisquet, else ~/.cache/brisquet
+    /// (LocalApplicationData/brisquet/cache elsewhere); null when none, and then nothing is cached.
+    /// </summary>
+    public static string? Cache => Resolve(UserFolderKind.Cache);
+
     /// <summary>The log line for a run whose folders could not be found, or null when they all were.</summary>
     public static string? Problem => Missing(Resolve(UserFolderKind.State) is null, Resolve(UserFolderKind.Config) is null, Resolve(UserFolderKind.Data) is null);
 
@@ -32,7 +38,11 @@ public static class UserFolders
             string baseDir = Environment.GetFolderPath(kind == UserFolderKind.Config
                 ? Environment.SpecialFolder.ApplicationData
                 : Environment.SpecialFolder.LocalApplicationData);
-            return Path.IsPathFullyQualified(baseDir) ? Path.Combine(baseDir, AppFolder) : null;
+            if (!Path.IsPathFullyQualified(baseDir))
+            {
+                return null;
+            }
+            return kind == UserFolderKind.Cache ? Path.Combine(baseDir, AppFolder, "cache") : Path.Combine(baseDir, AppFolder);
         }
         return ResolveXdg(kind, Environment.GetEnvironmentVariable, AccountHome);
     }
@@ -48,6 +58,7 @@ public static class UserFolders
         {
             UserFolderKind.State => ("XDG_STATE_HOME", Path.Combine(".local", "state")),
             UserFolderKind.Config => ("XDG_CONFIG_HOME", ".config"),
+            UserFolderKind.Cache => ("XDG_CACHE_HOME", ".cache"),
             _ => ("XDG_DATA_HOME", Path.Combine(".local", "share")),
         };
         string? xdg = environment(variable);

@@ -13,8 +13,6 @@ namespace Brisquet.Engine;
 /// </summary>
 public sealed unsafe class RaylibPainter2D : IPainter2D, IDisposable
 {
-    private const int FontBaseSize = 64;
-
     private readonly GpuCache gpu;
     private readonly Log log;
     private readonly List<RectF> clips = new();
@@ -172,17 +170,54 @@ public sealed unsafe class RaylibPainter2D : IPainter2D, IDisposable
 
     private RlFont? Load(string path)
     {
-        var codepoints = FontGlyphs.Codepoints;
-        var f = Raylib.LoadFontEx(path, FontBaseSize, codepoints, codepoints.Length);
-        if (!Raylib.IsFontValid(f) || f.Texture.Id == 0)
+        var atlas = FontAtlases.Get(path, log);
+        if (atlas is null)
         {
             log.Warning($"cannot load the font {path}; using the built-in font");
             return null;
         }
-        Raylib.GenTextureMipmaps(ref f.Texture);
+        var f = Upload(atlas);
+        FontAtlases.Forget(path);
+        if (!Raylib.IsFontValid(f) || f.Texture.Id == 0)
+        {
+            Raylib.UnloadFont(f);
+            log.Warning($"cannot load the font {path}; using the built-in font");
+            return null;
+        }
         Raylib.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
         loadedFonts.Add(f);
         return f;
+    }
+
+    /// <summary>A Raylib font over the atlas: its tables in Raylib's own memory (freed by UnloadFont), its texture with every mipmap level.</summary>
+    private static RlFont Upload(FontAtlas atlas)
+    {
+        int n = atlas.Codepoints.Length;
+        var font = new RlFont
+        {
+            BaseSize = atlas.BaseSize,
+            GlyphCount = n,
+            GlyphPadding = FontAtlas.GlyphPadding,
+            Recs = (Raylib_cs.Rectangle*)Raylib.MemAlloc((uint)(n * sizeof(Raylib_cs.Rectangle))),
+            Glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(n * sizeof(GlyphInfo))),
+        };
+        for (int i = 0; i < n; i++)
+        {
+            font.Recs[i] = new Raylib_cs.Rectangle(atlas.Rects[i * 4], atlas.Rects[i * 4 + 1], atlas.Rects[i * 4 + 2], atlas.Rects[i * 4 + 3]);
+            font.Glyphs[i] = new GlyphInfo
+            {
+                Value = atlas.Codepoints[i],
+                OffsetX = atlas.GlyphMetrics[i * 3],
+                OffsetY = atlas.GlyphMetrics[i * 3 + 1],
+                AdvanceX = atlas.GlyphMetrics[i * 3 + 2],
+            };
+        }
+        fixed (byte* p = atlas.Pixels)
+        {
+            var image = new Raylib_cs.Image { Data = p, Width = atlas.Width, Height = atlas.Height, Mipmaps = atlas.MipmapCount, Format = PixelFormat.UncompressedGrayAlpha };
+            font.Texture = Raylib.LoadTextureFromImage(image);
+        }
+        return font;
     }
 
     public void Dispose()

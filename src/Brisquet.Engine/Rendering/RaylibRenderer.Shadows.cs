@@ -49,7 +49,8 @@ public sealed unsafe partial class RaylibRenderer
     private void RenderShadowMap(RenderRegistry registry, RenderSettings settings)
     {
         shadowsThisFrame = false;
-        if (!settings.ShadowsOn || !meshShader.Valid || !meshShader.DepthValid || shadowFailed || !EnsureShadowTarget(settings.shadowMapSize))
+        // No meshes, nothing to cast or receive: a title screen makes no shadow map (nor its GPU target).
+        if (registry.MeshList.Count == 0 || !settings.ShadowsOn || !meshShader.Valid || !meshShader.DepthValid || shadowFailed || !EnsureShadowTarget(settings.shadowMapSize))
         {
             rlMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
             return;

@@ -7,9 +7,11 @@ namespace Brisquet.Engine;
 public static class PngFile
 {
     private static readonly byte[] Signature = { 137, 80, 78, 71, 13, 10, 26, 10 };
-    private static readonly uint[] CrcTable = MakeCrcTable();
 
-    public static byte[] Encode(int width, int height, ReadOnlySpan<byte> rgba)
+    public static byte[] Encode(int width, int height, ReadOnlySpan<byte> rgba) => Encode(width, height, rgba, CompressionLevel.Optimal);
+
+    /// <summary>The PNG at the compression level given: <see cref="CompressionLevel.Fastest"/> for screenshots, which are written while the player waits.</summary>
+    public static byte[] Encode(int width, int height, ReadOnlySpan<byte> rgba, CompressionLevel level)
     {
         if (width <= 0 || height <= 0 || rgba.Length != width * height * 4)
         {
@@ -24,24 +26,27 @@ public static class PngFile
         header[9] = 6; // RGBA
         Chunk(png, "IHDR", header);
 
-        using var raw = new MemoryStream();
-        using (var z = new ZLibStream(raw, CompressionLevel.Optimal, leaveOpen: true))
+        // The rows, each after its filter byte (0: none), compressed in one go.
+        int row = width * 4;
+        var rows = new byte[height * (row + 1)];
+        for (int y = 0; y < height; y++)
         {
-            for (int y = 0; y < height; y++)
-            {
-                z.WriteByte(0); // no filter
-                z.Write(rgba.Slice(y * width * 4, width * 4));
-            }
+            rgba.Slice(y * row, row).CopyTo(rows.AsSpan(y * (row + 1) + 1));
         }
-        Chunk(png, "IDAT", raw.ToArray());
+        using var raw = new MemoryStream();
+        using (var z = new ZLibStream(raw, level, leaveOpen: true))
+        {
+            z.Write(rows);
+        }
+        Chunk(png, "IDAT", raw.GetBuffer().AsSpan(0, (int)raw.Length));
         Chunk(png, "IEND", ReadOnlySpan<byte>.Empty);
         return png.ToArray();
     }
 
     /// <summary>Writes the PNG next to its final place first, then moves it there.</summary>
-    public static void Save(string path, int width, int height, ReadOnlySpan<byte> rgba)
+    public static void Save(string path, int width, int height, ReadOnlySpan<byte> rgba, CompressionLevel level = CompressionLevel.Optimal)
     {
-        AtomicFile.Write(path, Encode(width, height, rgba));
+        AtomicFile.Write(path, Encode(width, height, rgba, level));
     }
 
     private static void Chunk(Stream s, string type, ReadOnlySpan<byte> data)
@@ -56,32 +61,8 @@ public static class PngFile
         }
         s.Write(typeBytes);
         s.Write(data);
-        uint crc = Crc(Crc(0xFFFFFFFFu, typeBytes), data) ^ 0xFFFFFFFFu;
+        uint crc = Crc32.Append(Crc32.Of(typeBytes), data);
         BinaryPrimitives.WriteUInt32BigEndian(word, crc);
         s.Write(word);
-    }
-
-    private static uint Crc(uint crc, ReadOnlySpan<byte> bytes)
-    {
-        foreach (byte b in bytes)
-        {
-            crc = CrcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
-        }
-        return crc;
-    }
-
-    private static uint[] MakeCrcTable()
-    {
-        var t = new uint[256];
-        for (uint n = 0; n < 256; n++)
-        {
-            uint c = n;
-            for (int k = 0; k < 8; k++)
-            {
-                c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
-            }
-            t[n] = c;
-        }
-        return t;
     }
 }

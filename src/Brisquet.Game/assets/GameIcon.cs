@@ -114,6 +114,26 @@ public static class GameIcon
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
-    /// <summary>The icon for the window.</summary>
-    public static WindowIcon ForWindow() => new(Size, Size, Pixels());
+    public const string CacheKind = "icon";
+
+    /// <summary>The icon for the window, from the cache when this build drew it before (drawing it takes tens of milliseconds).</summary>
+    public static WindowIcon ForWindow(AssetCache? cache = null)
+    {
+        if (cache is null)
+        {
+            return new WindowIcon(Size, Size, Pixels());
+        }
+        var pixels = cache.GetOrBuild(CacheEntry, b => b.Length == Size * Size * 4 ? b : null, () => Pixels(), p => p)!;
+        return new WindowIcon(Size, Size, pixels);
+    }
+
+    /// <summary>The icon's entry in the cache: one slot per size, keyed by the build that draws it.</summary>
+    public static AssetCacheEntry CacheEntry
+    {
+        get
+        {
+            string slot = FormattableString.Invariant($"icon|{Size}");
+            return new AssetCacheEntry(CacheKind, slot, $"{slot}|{typeof(GameIcon).Module.ModuleVersionId}");
+        }
+    }
 }

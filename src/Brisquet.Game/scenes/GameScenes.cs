@@ -8,6 +8,26 @@ public static class GameScenes
     /// <summary>The scene a player lands in when the game starts.</summary>
     public const string FirstScene = SplashScene.Name;
 
+    // Every scene of the game by name, in the order they are registered.
+    private static readonly (string Name, Action<World> Build)[] All =
+    {
+        ("Empty", EmptyScene.Build),
+        (MatchPushScene.Name, MatchPushScene.Build),
+        (AdvertsScene.Name, AdvertsScene.Build),
+        (MatchScene.Name, MatchScene.Build),
+        (MatchDemoScene.Name, MatchDemoScene.Build),
+        (SplashScene.Name, SplashScene.Build),
+        (UiShowcaseScene.Name, UiShowcaseScene.Build),
+        (LeagueScene.Name, LeagueScene.Build),
+        (ShowcaseScene.Name, ShowcaseScene.Build),
+    };
+
+    /// <summary>The names of the scenes <see cref="RegisterAll"/> registers (known before any world is made).</summary>
+    public static IEnumerable<string> Names => All.Select(s => s.Name);
+
+    /// <summary>Whether the game has a scene of that name.</summary>
+    public static bool Exists(string name) => Array.Exists(All, s => s.Name == name);
+
     /// <summary>Adds the game's systems after the engine's, puts the asset kit into the resources and registers the scenes.</summary>
     public static void RegisterAll(World world)
     {
@@ -18,14 +38,9 @@ public static class GameScenes
         // The player's settings applied to the world at once, whenever they change.
         world.AddSystem(new SettingsSystem());
         GameAssets.Register(world);
-        world.Scenes.Register("Empty", EmptyScene.Build);
-        world.Scenes.Register(MatchPushScene.Name, MatchPushScene.Build);
-        world.Scenes.Register(AdvertsScene.Name, AdvertsScene.Build);
-        world.Scenes.Register(MatchScene.Name, MatchScene.Build);
-        world.Scenes.Register(MatchDemoScene.Name, MatchDemoScene.Build);
-        world.Scenes.Register(SplashScene.Name, SplashScene.Build);
-        world.Scenes.Register(UiShowcaseScene.Name, UiShowcaseScene.Build);
-        world.Scenes.Register(LeagueScene.Name, LeagueScene.Build);
-        world.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
+        foreach (var (name, build) in All)
+        {
+            world.Scenes.Register(name, build);
+        }
     }
 }

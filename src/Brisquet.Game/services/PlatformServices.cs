@@ -9,8 +9,11 @@ namespace Brisquet.Game;
 /// </summary>
 public static class PlatformServices
 {
-    /// <summary>Installs the desktop's browser launcher, the enciphered preference file and the advert settings.</summary>
-    public static void InstallDesktop(World world)
+    /// <summary>
+    /// Installs the desktop's browser launcher, the enciphered preference file, the player's settings (the ones
+    /// given, already read from their file, or read here) and the advert settings.
+    /// </summary>
+    public static void InstallDesktop(World world, PlayerSettings? player = null)
     {
         var settings = GameSettings.Of(world);
         foreach (string problem in settings.Problems)
@@ -25,14 +28,16 @@ public static class PlatformServices
             string password = settings.PreferencesPassword;
             world.SetService<IPreferenceStore>(new DeferredPreferenceStore(log => new EncryptedPreferenceStore(file, password, log), world.Log));
         }
-        world.SetService(UserFolders.File(UserFolderKind.Config, PlayerSettings.FileName) is { } settingsFile
-            ? new PlayerSettings(settingsFile, world.Log)
-            : new PlayerSettings());
+        world.SetService(player ?? DesktopPlayerSettings(world.Log));
         world.SetService(new SeasonStore(UserFolders.File(UserFolderKind.Data, SeasonStore.FileName)));
         var ads = world.System<HouseAds>();
         ads.loadDelay = settings.AdLoadDelay;
         ads.failLoads = settings.AdLoadFails;
     }
+
+    /// <summary>The player's settings from their file in the user's config folder; kept in memory when there is no such folder.</summary>
+    public static PlayerSettings DesktopPlayerSettings(Log log) =>
+        UserFolders.File(UserFolderKind.Config, PlayerSettings.FileName) is { } settingsFile ? new PlayerSettings(settingsFile, log) : new PlayerSettings();
 
     /// <summary>The world's preference store; an in-memory one when the host installed none.</summary>
     public static IPreferenceStore Preferences(World world, string password)

@@ -38,6 +38,7 @@ public sealed class UserFoldersTests
     [InlineData(UserFolderKind.State, "XDG_STATE_HOME", "/h/.local/state/brisquet")]
     [InlineData(UserFolderKind.Config, "XDG_CONFIG_HOME", "/h/.config/brisquet")]
     [InlineData(UserFolderKind.Data, "XDG_DATA_HOME", "/h/.local/share/brisquet")]
+    [InlineData(UserFolderKind.Cache, "XDG_CACHE_HOME", "/h/.cache/brisquet")]
     public void EachKindReadsItsOwnVariableAndHomePlace(UserFolderKind kind, string variable, string underHome)
     {
         Assert.Equal(underHome, UserFolders.ResolveXdg(kind, name => name == "HOME" ? "/h" : null, () => null));

@@ -20,4 +20,14 @@ public class GameScenesTests
         }
         Assert.Empty(capture.Errors);
     }
+
+    [Fact]
+    public void TheScenesKnownBeforeAnyWorldAreTheOnesAWorldGets()
+    {
+        var world = new World(1, new Log());
+        GameScenes.RegisterAll(world);
+        Assert.Equal(world.Scenes.Names, GameScenes.Names);
+        Assert.True(GameScenes.Exists(GameScenes.FirstScene));
+        Assert.False(GameScenes.Exists("splash"));
+    }
 }

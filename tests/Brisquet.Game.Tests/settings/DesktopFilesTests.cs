@@ -15,8 +15,10 @@ public sealed class DesktopFilesTests : IDisposable
         }
     }
 
-    [Fact]
-    public void ThePngWrittenReadsBackPixelForPixel()
+    [Theory]
+    [InlineData(System.IO.Compression.CompressionLevel.Optimal)]
+    [InlineData(System.IO.Compression.CompressionLevel.Fastest)]
+    public void ThePngWrittenReadsBackPixelForPixel(System.IO.Compression.CompressionLevel level)
     {
         var rgba = new byte[5 * 3 * 4];
         for (int i = 0; i < rgba.Length; i++)
@@ -25,7 +27,7 @@ public sealed class DesktopFilesTests : IDisposable
         }
         Directory.CreateDirectory(folder);
         string path = Path.Combine(folder, "t.png");
-        PngFile.Save(path, 5, 3, rgba);
+        PngFile.Save(path, 5, 3, rgba, level);
         var back = PngImage.Read(path);
         Assert.Equal((5, 3), (back.Width, back.Height));
         Assert.Equal(rgba, back.Rgba);
