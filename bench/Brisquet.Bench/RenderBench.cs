@@ -81,15 +81,17 @@ public static unsafe class RenderBench
             using var kept = withBare ? new BareProgram(world) : null;
             long passes = host.Renderer.ShadowPassesDrawn;
             long allocated = 0;
+            Action gameFrame = host.RunFrame;
+            Action? bareFrame = bare is null ? null : bare.Frame;
+            Action? keptFrame = kept is null ? null : kept.Frame;
             for (int cycle = 0; cycle < Cycles; cycle++)
             {
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                game.Add(Block(host.RunFrame));
-                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-                if (bare is not null && kept is not null)
+                game.Add(Block(gameFrame, ref allocated));
+                if (bareFrame is not null && keptFrame is not null)
                 {
-                    bareTimes.Add(Block(bare.Frame));
-                    keptTimes.Add(Block(kept.Frame));
+                    long ignored = 0;
+                    bareTimes.Add(Block(bareFrame, ref ignored));
+                    keptTimes.Add(Block(keptFrame, ref ignored));
                 }
             }
             passes = host.Renderer.ShadowPassesDrawn - passes;
@@ -121,18 +123,23 @@ public static unsafe class RenderBench
         }
     }
 
-    private static double Block(Action frame)
+    // Times a block of frames; adds what the frames themselves allocated (not the bench's own book-keeping).
+    private static double Block(Action frame, ref long allocated)
     {
+        long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 3; i++)
         {
             frame();
         }
-        var sw = Stopwatch.StartNew();
+        allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        long start = Stopwatch.GetTimestamp();
+        before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < BlockFrames; i++)
         {
             frame();
         }
-        return sw.Elapsed.TotalMilliseconds / BlockFrames;
+        allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds / BlockFrames;
     }
 
     private static double Median(List<double> values)

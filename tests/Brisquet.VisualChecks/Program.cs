@@ -11,6 +11,7 @@ using Brisquet.Game;
 // brisquet-visual-checks replay-tour DIR: a computer-only match at speed, its goal replay, a shot replay and the full-time story (ReplayTour).
 // brisquet-visual-checks layout W H DIR: a quick match in a W x H window; prints the pitch's and the HUD's rectangles (LayoutCheck).
 // brisquet-visual-checks league-tour DIR: the league screen's modes, each saved (LeagueTour).
+// brisquet-visual-checks allocation FRAMES [easy|normal|hard] [sections]: a match against the computer, the player aiming with the pointer; what its frames allocate (AllocationCheck).
 if (args.Length == 2 && args[0] == "shadows")
 {
     return ShadowCheck.Run(args[1]);
@@ -39,9 +40,14 @@ if (args.Length == 2 && args[0] == "league-tour")
 {
     return LeagueTour.Run(args[1]);
 }
+if (args.Length is >= 2 and <= 4 && args[0] == "allocation" && int.TryParse(args[1], out int allocationFrames))
+{
+    var level = args.Length >= 3 && ComputerLevels.TryParse(args[2], out var named) ? named : ComputerLevel.Easy;
+    return AllocationCheck.Run(allocationFrames, level, args[^1] == "sections");
+}
 if (args.Length != 2 || args[0] != "aim-arrow")
 {
-    Console.Error.WriteLine("usage: Brisquet.VisualChecks aim-arrow OUT.png | shadows DIR | lighting DIR | looks DIR | hud-tour DIR | league-tour DIR | layout W H DIR | replay-tour DIR");
+    Console.Error.WriteLine("usage: Brisquet.VisualChecks aim-arrow OUT.png | shadows DIR | lighting DIR | looks DIR | hud-tour DIR | league-tour DIR | layout W H DIR | replay-tour DIR | allocation FRAMES [LEVEL] [sections]");
     return 2;
 }
 string png = args[1];

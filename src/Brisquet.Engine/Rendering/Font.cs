@@ -7,8 +7,8 @@ public sealed class Font
     public string? path;
     public bool bold;
 
-    /// <summary>The renderer's loaded copy; engine-internal.</summary>
-    internal object? Handle { get; set; }
+    /// <summary>The renderer's loaded copy; engine-internal. Held unboxed, so the first use allocates nothing.</summary>
+    internal Raylib_cs.Font? Handle { get; set; }
 
     public Font(string name, string? path = null, bool bold = false)
     {

@@ -23,8 +23,8 @@ public sealed class Mesh
 
     public int Version { get; private set; }
 
-    /// <summary>The renderer's GPU copy; engine-internal.</summary>
-    internal object? GpuHandle { get; set; }
+    /// <summary>The renderer's GPU copy; engine-internal. Held unboxed, so an upload allocates nothing.</summary>
+    internal Raylib_cs.Mesh? GpuHandle { get; set; }
     internal int GpuVersion { get; set; } = -1;
 
     public int vertexCount => positions.Length;

@@ -19,8 +19,8 @@ public sealed class Texture
     /// <summary>Bumped by <see cref="Apply"/> after the pixels were changed.</summary>
     public int Version { get; private set; }
 
-    /// <summary>The renderer's GPU copy; engine-internal.</summary>
-    internal object? GpuHandle { get; set; }
+    /// <summary>The renderer's GPU copy; engine-internal. Held unboxed, so the first upload allocates nothing.</summary>
+    internal Raylib_cs.Texture2D? GpuHandle { get; set; }
     internal int GpuVersion { get; set; } = -1;
 
     public Texture(string name, int width, int height)

@@ -9,8 +9,9 @@ namespace Brisquet.Engine;
 /// </summary>
 public sealed class Text : Graphic
 {
-    private readonly List<string> lines = new();
-    private readonly List<float> lineWidths = new();
+    // Room for two lines from the start, so the first layout of a label that appears mid-match allocates nothing.
+    private readonly List<string> lines = new(2);
+    private readonly List<float> lineWidths = new(2);
     private string? laidText;
     private Font? laidFont;
     private float laidSize = -1f;
@@ -81,29 +82,52 @@ public sealed class Text : Graphic
         laidWrap = wrap;
         lines.Clear();
         lineWidths.Clear();
-        foreach (var paragraph in text.Split('\n'))
+        // Paragraphs are cut out of the text only when it has several, so one-line text lays out without allocating.
+        int start = 0;
+        while (true)
         {
-            if (!wrap)
+            int end = text.IndexOf('\n', start);
+            int stop = end < 0 ? text.Length : end;
+            string paragraph = start == 0 && stop == text.Length ? text : text.Substring(start, stop - start);
+            LayParagraph(painter, paragraph, pixelSize, width);
+            if (end < 0)
             {
-                AddLine(painter, paragraph, pixelSize);
-                continue;
+                break;
             }
-            string current = "";
-            foreach (var word in paragraph.Split(' '))
-            {
-                string candidate = current.Length == 0 ? word : current + " " + word;
-                if (current.Length == 0 || painter.MeasureText(candidate, font, pixelSize).X <= width)
-                {
-                    current = candidate;
-                }
-                else
-                {
-                    AddLine(painter, current, pixelSize);
-                    current = word;
-                }
-            }
-            AddLine(painter, current, pixelSize);
+            start = end + 1;
         }
+    }
+
+    // A paragraph that fits the width (or is not wrapped) is one line as it stands; else words go on while they fit.
+    private void LayParagraph(IPainter2D painter, string paragraph, float pixelSize, float width)
+    {
+        if (!wrap || paragraph.IndexOf(' ') < 0)
+        {
+            AddLine(painter, paragraph, pixelSize);
+            return;
+        }
+        float whole = painter.MeasureText(paragraph, font, pixelSize).X;
+        if (whole <= width)
+        {
+            lines.Add(paragraph);
+            lineWidths.Add(whole);
+            return;
+        }
+        string current = "";
+        foreach (var word in paragraph.Split(' '))
+        {
+            string candidate = current.Length == 0 ? word : current + " " + word;
+            if (current.Length == 0 || painter.MeasureText(candidate, font, pixelSize).X <= width)
+            {
+                current = candidate;
+            }
+            else
+            {
+                AddLine(painter, current, pixelSize);
+                current = word;
+            }
+        }
+        AddLine(painter, current, pixelSize);
     }
 
     private void AddLine(IPainter2D painter, string line, float pixelSize)

@@ -84,7 +84,20 @@ public sealed class MatchStatistics : Behaviour
     private int SideOf(CapController? cap)
     {
         var team = cap?.GetComponentInParent<Team>();
-        return team is null ? -1 : Array.IndexOf(referee.teams, team);
+        return team is null ? -1 : TeamIndex(team);
+    }
+
+    // By reference: Array.IndexOf makes the type's equality comparer on its first call, a large allocation mid-match.
+    private int TeamIndex(Team team)
+    {
+        for (int i = 0; i < referee.teams.Length; i++)
+        {
+            if (ReferenceEquals(referee.teams[i], team))
+            {
+                return i;
+            }
+        }
+        return -1;
     }
 
     private void Clear()
@@ -111,7 +124,7 @@ public sealed class MatchStatistics : Behaviour
         int side = SideOf(cap);
         if (side < 0)
         {
-            side = Array.IndexOf(referee.teams, referee.CurretnlySelectedTeam);
+            side = TeamIndex(referee.CurretnlySelectedTeam);
         }
         if (side < 0 || side > 1)
         {
