@@ -32,22 +32,22 @@ public sealed partial class Physics
     /// <summary>The collider a Jitter2 shape was built for.</summary>
     internal static Collider? ColliderOf(RigidBodyShape shape)
     {
-        switch (shape.RigidBody?.Tag)
+        // The sealed Rigidbody is tested first: an exact type compare, where the abstract Collider needs a
+        // walk up the tag's class hierarchy (run for every broad-phase pair).
+        var tag = shape.RigidBody?.Tag;
+        if (tag is Rigidbody rb)
         {
-            case Collider c:
-                return ReferenceEquals(c.shape, shape) ? c : null;
-            case Rigidbody rb:
-                foreach (var c in rb.colliders)
+            var colliders = rb.colliders;
+            for (int i = 0; i < colliders.Count; i++)
+            {
+                if (ReferenceEquals(colliders[i].shape, shape))
                 {
-                    if (ReferenceEquals(c.shape, shape))
-                    {
-                        return c;
-                    }
+                    return colliders[i];
                 }
-                return null;
-            default:
-                return null;
+            }
+            return null;
         }
+        return tag is Collider c && ReferenceEquals(c.shape, shape) ? c : null;
     }
 
     private static Collider? ColliderOf(JBody body, ulong shapeId)
