@@ -97,6 +97,9 @@ public sealed partial class World
     private bool listsDirty;
     private double accumulator;
 
+    // True when the last physics step noted the bodies' poses for blending (only a real renderer blends).
+    private bool stepPosesNoted;
+
     /// <summary>Poses drawn in place of the real ones (a replay's bodies and camera); put back after every drawing.</summary>
     public DrawnPoses DrawnPoses { get; } = new();
 
@@ -256,7 +259,7 @@ public sealed partial class World
     private void RenderFrame()
     {
         // Only drawing sees the blended poses; they are put back before anything else runs.
-        bool interpolate = Renderer is not NullRenderer;
+        bool interpolate = Renderer is not NullRenderer && stepPosesNoted;
         try
         {
             if (interpolate)
@@ -317,7 +320,12 @@ public sealed partial class World
             }
             accumulator -= step;
             steps++;
-            Interpolation.BeginStep();
+            // The step's starting poses are read only to blend what is drawn: a world that draws nothing skips them.
+            stepPosesNoted = Renderer is not NullRenderer;
+            if (stepPosesNoted)
+            {
+                Interpolation.BeginStep();
+            }
             Time.InFixedStep = true;
             try
             {
