@@ -13,7 +13,6 @@ public sealed partial class Physics
 
     // Counts the trigger passes, so that a collider's tight box is worked out once per pass.
     private int triggerPass;
-    private List<Collider> overlapScratch = new(16);
 
     /// <summary>
     /// Brings each trigger's overlaps up to date after the step and records enter, stay and exit events:
@@ -84,18 +83,24 @@ public sealed partial class Physics
         {
             shape.CalculateBoundingBox(shape.RigidBody.Orientation, shape.RigidBody.Position, out box);
         }
-        var previous = trigger.overlaps;
+        var next = trigger.overlaps;
         var set = trigger.overlapSet;
-        var next = overlapScratch;
-        next.Clear();
 
-        // Overlaps that went on, in their order; the others end.
-        foreach (var other in previous)
+        // Overlaps that went on, kept in place in their order; the others end. A list store is made only
+        // once an overlap has ended before it (each store of a collider costs a type check).
+        int count = next.Count;
+        int continuing = 0;
+        for (int i = 0; i < count; i++)
         {
+            var other = next[i];
             bool still = (triggerQuiet && IsQuiet(other)) || Overlaps(trigger, shape, box, exact, other);
             if (still)
             {
-                next.Add(other);
+                if (continuing != i)
+                {
+                    next[continuing] = other;
+                }
+                continuing++;
                 other.stillInside = trigger;
                 other.stillInsidePass = triggerPass;
             }
@@ -105,7 +110,10 @@ public sealed partial class Physics
                 triggerEvents.Add(new TriggerEvent(trigger, other, trigger.owner, other.owner, TriggerPhase.Exit));
             }
         }
-        int continuing = next.Count;
+        if (continuing < count)
+        {
+            next.RemoveRange(continuing, count - continuing);
+        }
 
         // New overlaps: among everything near a trigger that moved, else among the colliders of bodies that moved.
         if (trigger.owner is not null && (!triggerQuiet || staticsMoved))
@@ -148,9 +156,6 @@ public sealed partial class Physics
                 triggerEvents.Add(new TriggerEvent(trigger, other, trigger.owner, other.owner, TriggerPhase.Stay));
             }
         }
-        previous.Clear();
-        trigger.overlaps = next;
-        overlapScratch = previous;
     }
 
     /// <summary><see cref="IsAxisAlignedBox"/> for a trigger, worked out again only when its shape or orientation changed.</summary>
