@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Brisquet.Engine;
 
@@ -56,33 +57,37 @@ public sealed class ClipCurve
     /// <summary>The curve's value at a clip time: the first key's before it, the last key's after it.</summary>
     public void Sample(float t, out Vector4 value, out string? text)
     {
-        int n = keys.Count;
+        // Read in place: the keys are structs, and this runs for every animated property every frame.
+        var span = CollectionsMarshal.AsSpan(keys);
+        int n = span.Length;
         if (n == 0)
         {
             value = Vector4.Zero;
             text = null;
             return;
         }
-        if (t <= keys[0].time || n == 1)
+        ref readonly var first = ref span[0];
+        if (t <= first.time || n == 1)
         {
-            value = keys[0].value;
-            text = keys[0].text;
+            value = first.value;
+            text = first.text;
             return;
         }
-        if (t >= keys[n - 1].time)
+        ref readonly var last = ref span[n - 1];
+        if (t >= last.time)
         {
-            value = keys[n - 1].value;
-            text = keys[n - 1].text;
+            value = last.value;
+            text = last.text;
             return;
         }
         // Keys are few (a handful per curve): a linear scan beats a search here.
         int hi = 1;
-        while (keys[hi].time < t)
+        while (span[hi].time < t)
         {
             hi++;
         }
-        var a = keys[hi - 1];
-        var b = keys[hi];
+        ref readonly var a = ref span[hi - 1];
+        ref readonly var b = ref span[hi];
         if (IsDiscrete)
         {
             bool reached = t >= b.time;
@@ -90,8 +95,8 @@ public sealed class ClipCurve
             text = reached ? b.text : a.text;
             return;
         }
-        float span = b.time - a.time;
-        float u = span <= 0f ? 1f : (t - a.time) / span;
+        float width = b.time - a.time;
+        float u = width <= 0f ? 1f : (t - a.time) / width;
         float k = Easing.Apply(b.ease, u);
         value = a.value + (b.value - a.value) * k;
         text = null;
