@@ -103,7 +103,7 @@ public static unsafe class RenderBench
     }
 
     // A match against the computer, kicked off and played until the first side has the turn.
-    private static void KickOff(World world, WindowHost host)
+    internal static void KickOff(World world, WindowHost host)
     {
         UserData.Instance.SetKeyBool(UserData.KeyShowTutorial, false);
         world.Scenes.LoadNow(MatchScene.Name);

@@ -28,22 +28,7 @@ public static class RenderPartsBench
         using (host)
         {
             world.System<RenderSettings>().quality = RenderQuality.High;
-            UserData.Instance.SetKeyBool(UserData.KeyShowTutorial, false);
-            world.Scenes.LoadNow(MatchScene.Name);
-            var hud = world.Find("/Canvas")!.GetComponent<HudMatch>()!;
-            host.RunFrame();
-            hud.OnClickPlayerVsCpu();
-            host.RunFrame();
-            hud.OnClickKickOff();
-            var referee = MatchLookup.FindReferee(world);
-            for (int i = 0; i < 60 * 20 && !(referee.State == Referee.MatchState.Playing && referee.MovesAvailable); i++)
-            {
-                host.RunFrame();
-            }
-            for (int i = 0; i < 90; i++)
-            {
-                host.RunFrame();
-            }
+            RenderBench.KickOff(world, host);
             long tris = 0, shadowTris = 0;
             bool list = Environment.GetEnvironmentVariable("LIST") == "1";
             foreach (var r in world.System<RenderRegistry>().MeshRenderers)
