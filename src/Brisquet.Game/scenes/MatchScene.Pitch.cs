@@ -46,13 +46,14 @@ public static partial class MatchScene
         Sound(Child(Referee.CrowdGoalChild, field.transform, Vector3.Zero), world, AssetPaths.CrowdGoal).group = AudioGroup.Ambience;
         Sound(Child(GoalPost.CrowdNearMissChild, field.transform, Vector3.Zero), world, AssetPaths.CrowdNearMiss).group = AudioGroup.Ambience;
 
-        // The ground around it, a little lower so that the two surfaces never touch a body together.
+        // The ground around it, a little lower so that the two surfaces never touch a body together. Its grass
+        // leaves out what the pitch and the stands always cover, a little inside their edges.
         var ground = new GameObject("Ground", world);
         var box = ground.AddComponent<BoxCollider>();
         box.center = new Vector3(0f, -0.52f, 0f);
         box.size = new Vector3(120f, 1f, 100f);
         box.friction = PitchFriction;
-        Render(Child("Grass", ground.transform, new Vector3(0f, -0.02f, 0f)), MeshKit.Plane(60f, 50f), Lit("Ground", GroundColor)).castShadows = false;
+        Render(Child("Grass", ground.transform, new Vector3(0f, -0.02f, 0f)), MeshKit.PlaneWithHoles(60f, 50f, CoveredGround(0.1f)), Lit("Ground", GroundColor)).castShadows = false;
     }
 
     private static void BuildFences(World world)

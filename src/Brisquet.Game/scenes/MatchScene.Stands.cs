@@ -28,6 +28,25 @@ public static partial class MatchScene
         StandsBuilder.Build(root.transform, SideStandStart, EndStandStart, StandRows, StandStepDepth, StandStepHeight);
     }
 
+    /// <summary>
+    /// The ground the pitch and the four stands stand on, as x and z corners (min, max), each shrunk by
+    /// <paramref name="inset"/>: the pitch's picture, and each stand's steps with its back wall.
+    /// </summary>
+    internal static (Vector2 min, Vector2 max)[] CoveredGround(float inset)
+    {
+        float depth = StandRows * StandStepDepth + MeshKit.StandBackWall;
+        float sideHalf = EndStandStart + StandRows * StandStepDepth;
+        var d = new Vector2(inset, inset);
+        return new[]
+        {
+            (new Vector2(-PitchImageHalfLength, -PitchImageHalfWidth) + d, new Vector2(PitchImageHalfLength, PitchImageHalfWidth) - d),
+            (new Vector2(-sideHalf, SideStandStart) + d, new Vector2(sideHalf, SideStandStart + depth) - d),
+            (new Vector2(-sideHalf, -SideStandStart - depth) + d, new Vector2(sideHalf, -SideStandStart) - d),
+            (new Vector2(EndStandStart, -SideStandStart) + d, new Vector2(EndStandStart + depth, SideStandStart) - d),
+            (new Vector2(-EndStandStart - depth, -SideStandStart) + d, new Vector2(-EndStandStart, SideStandStart) - d),
+        };
+    }
+
     /// <summary>One stand: its local +Z runs away from the pitch, its front edge on its origin.</summary>
     private static void Stand(Transform root, string name, Vector3 position, float yaw, float length, Material look)
     {
@@ -42,7 +61,7 @@ public static partial class MatchScene
             step.AddComponent<BoxCollider>().size = new Vector3(length, top, StandStepDepth);
         }
         float wall = StandStepHeight * (StandRows + 2);
-        var back = Child("Back Wall", go.transform, new Vector3(0f, wall / 2f, StandStepDepth * StandRows + 0.15f));
-        back.AddComponent<BoxCollider>().size = new Vector3(length, wall, 0.3f);
+        var back = Child("Back Wall", go.transform, new Vector3(0f, wall / 2f, StandStepDepth * StandRows + MeshKit.StandBackWall / 2f));
+        back.AddComponent<BoxCollider>().size = new Vector3(length, wall, MeshKit.StandBackWall);
     }
 }

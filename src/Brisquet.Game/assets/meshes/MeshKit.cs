@@ -87,10 +87,14 @@ public static class MeshKit
         return b.ToMesh("Fence");
     }
 
+    /// <summary>How thick a stand's back wall is, behind its last step.</summary>
+    public const float StandBackWall = 0.3f;
+
     /// <summary>
     /// Stands: <paramref name="rows"/> terraced steps along x, rising away from the pitch toward +z, with a
     /// back wall; the front edge of the lowest step is at z = 0.
     /// </summary>
+
     public static Mesh Stand(float length = 30f, int rows = 6, float stepDepth = 0.9f, float stepHeight = 0.45f)
     {
         var b = new MeshBuilder();
@@ -102,7 +106,7 @@ public static class MeshKit
         }
         b.VertexColor = new Color(0.5f, 0.5f, 0.55f);
         float wall = stepHeight * (rows + 2);
-        b.AddBox(new Vector3(0, wall * 0.5f, stepDepth * rows + 0.15f), new Vector3(length, wall, 0.3f));
+        b.AddBox(new Vector3(0, wall * 0.5f, stepDepth * rows + StandBackWall * 0.5f), new Vector3(length, wall, StandBackWall));
         return b.ToMesh("Stand");
     }
 
@@ -112,6 +116,48 @@ public static class MeshKit
         var b = new MeshBuilder();
         b.AddQuad(new(-halfLength, 0, -halfWidth), new(-halfLength, 0, halfWidth), new(halfLength, 0, halfWidth), new(halfLength, 0, -halfWidth), Vector3.UnitY,
             new(0, 0), new(0, 1), new(1, 1), new(1, 0));
+        return b.ToMesh("Plane");
+    }
+
+    /// <summary>
+    /// <see cref="Plane"/> with rectangular holes (each given by its x and z corners, min then max), the same
+    /// texture coordinates where it is kept. Where something opaque always covers the ground, leaving it out saves
+    /// drawing every pixel there twice. Cut on the grid of all the rectangles' edges and not merged, so each cell
+    /// shares whole edges with its neighbours: no T-junctions, no cracks.
+    /// </summary>
+    public static Mesh PlaneWithHoles(float halfLength, float halfWidth, ReadOnlySpan<(Vector2 min, Vector2 max)> holes)
+    {
+        var xs = new List<float> { -halfLength, halfLength };
+        var zs = new List<float> { -halfWidth, halfWidth };
+        foreach (var (min, max) in holes)
+        {
+            xs.Add(Math.Clamp(min.X, -halfLength, halfLength));
+            xs.Add(Math.Clamp(max.X, -halfLength, halfLength));
+            zs.Add(Math.Clamp(min.Y, -halfWidth, halfWidth));
+            zs.Add(Math.Clamp(max.Y, -halfWidth, halfWidth));
+        }
+        var gridX = xs.Distinct().Order().ToArray();
+        var gridZ = zs.Distinct().Order().ToArray();
+        var b = new MeshBuilder();
+        Vector2 Uv(float x, float z) => new((x + halfLength) / (2f * halfLength), (z + halfWidth) / (2f * halfWidth));
+        for (int i = 0; i + 1 < gridX.Length; i++)
+        {
+            for (int j = 0; j + 1 < gridZ.Length; j++)
+            {
+                float x0 = gridX[i], x1 = gridX[i + 1], z0 = gridZ[j], z1 = gridZ[j + 1];
+                var centre = new Vector2((x0 + x1) * 0.5f, (z0 + z1) * 0.5f);
+                bool cut = false;
+                foreach (var (min, max) in holes)
+                {
+                    cut |= centre.X > min.X && centre.X < max.X && centre.Y > min.Y && centre.Y < max.Y;
+                }
+                if (!cut)
+                {
+                    b.AddQuad(new(x0, 0, z0), new(x0, 0, z1), new(x1, 0, z1), new(x1, 0, z0), Vector3.UnitY,
+                        Uv(x0, z0), Uv(x0, z1), Uv(x1, z1), Uv(x1, z0));
+                }
+            }
+        }
         return b.ToMesh("Plane");
     }
 
