@@ -224,6 +224,15 @@ internal sealed unsafe class BareProgram : IDisposable
         Rlgl.SetCullFace(0);
         for (int pass = 0; pass < 2; pass++)
         {
+            // Opaque meshes unblended, as the engine draws them; the transparent ones blended.
+            if (pass == 0)
+            {
+                Rlgl.DisableColorBlend();
+            }
+            else
+            {
+                Rlgl.EnableColorBlend();
+            }
             foreach (var it in items)
             {
                 if (it.transparent != (pass == 1))

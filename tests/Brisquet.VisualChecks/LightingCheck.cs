@@ -7,7 +7,8 @@ using Brisquet.Game;
 /// The mesh programs in a real window at High quality, without anti-aliasing: white tiles facing up, seen from
 /// straight above, one per kind of shading (unlit; lit at the vertices, casting as well as receiving; lit per
 /// pixel with a tight highlight that points away from the camera), and a lit tile in the shadow of a box held
-/// above it towards the sun. Then the box moves over the matt tile (the shadow map redraws only the patches the
+/// above it towards the sun, and an unlit tile whose opaque material has a half see-through colour (drawn
+/// unblended, so white over the black background). Then the box moves over the matt tile (the shadow map redraws only the patches the
 /// box left and entered) and the frame is saved again. Saves "lighting" and "moved" and prints "expect SHOT NAME
 /// X Y R G B" lines: the pixel and the colour (0–255) the CPU's own light formula gives there
 /// (<see cref="RenderSettings.LightFor"/>, <see cref="RenderSettings.AmbientFor"/>), and "programs compare BOOL"
@@ -53,6 +54,9 @@ internal static class LightingCheck
             var shaded = new Vector3(0f, 0f, 2.5f);
             var sun = Vector3.Normalize(settings.lightDirection);
             Tile(world, "shadowed", shaded, new Material(Shader.Lit, "Shaded"), casts: false);
+            // Opaque is opaque: a see-through colour on an opaque material does not let the black behind show.
+            var opaque = new Vector3(-3f, 0f, 2.5f);
+            Tile(world, "opaque", opaque, new Material(Shader.Unlit, "Opaque") { color = new Color(1f, 1f, 1f, 0.5f) }, casts: false);
             var box = new MeshBuilder();
             box.AddBox(Vector3.Zero, new Vector3(1.2f, 0.2f, 1.2f));
             var blocker = new GameObject("Blocker", world);
@@ -71,6 +75,7 @@ internal static class LightingCheck
             Expect(world, "lighting", "vertex", matt, settings.LightFor(up));
             Expect(world, "lighting", "pixel", new Vector3(3f, 0f, -2f), settings.LightFor(up));
             Expect(world, "lighting", "shadowed", shaded, settings.AmbientFor(up));
+            Expect(world, "lighting", "opaque", opaque, Color.White);
             Console.WriteLine($"programs compare {host.Renderer.ShadowsCompare} shadows {host.Renderer.ShadowsDrawn}");
             host.RunFrame();
             WindowShot.Save("lighting", Path.Combine(folder, "lighting.png"));

@@ -27,6 +27,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IImmediateSink, I
     private int transparentCount;
     private Camera? camera;
     private Shader? appliedState;
+    private bool blending = true;
     private Vector3 cameraPosition, cameraRight, cameraUp, cameraForward;
 
     /// <summary>Ticks (Stopwatch) spent inside Raylib calls since creation.</summary>
@@ -222,7 +223,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IImmediateSink, I
         var tex = mat.mainTexture is null ? white : gpu.Get(mat.mainTexture);
         // Meshes are drawn at once, not batched: pending immediate drawing goes first to keep the order.
         Rlgl.DrawRenderBatchActive();
-        ApplyState(mat.shader);
+        ApplyState(mat.shader, blend: false);
         if (meshShader.Valid)
         {
             var program = meshShader.For(mat, shadowsThisFrame);
@@ -238,10 +239,13 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IImmediateSink, I
 
     /// <summary>
     /// Blend, depth writes and culling for a shader. Immediate drawing is batched until the state changes;
-    /// then what is pending is drawn first, under the state it was made for.
+    /// then what is pending is drawn first, under the state it was made for. An opaque mesh is drawn with
+    /// blending off (<paramref name="blend"/> false): with it on, every sample it covers would read back what
+    /// was under it to blend with an alpha of one.
     /// </summary>
-    private void ApplyState(Shader s)
+    private void ApplyState(Shader s, bool blend = true)
     {
+        SetBlending(blend || s.blend != ShaderBlend.Opaque);
         if (ReferenceEquals(s, appliedState))
         {
             return;
@@ -265,6 +269,24 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IImmediateSink, I
         {
             Rlgl.DisableBackfaceCulling();
         }
+    }
+
+    private void SetBlending(bool on)
+    {
+        if (on == blending)
+        {
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        if (on)
+        {
+            Rlgl.EnableColorBlend();
+        }
+        else
+        {
+            Rlgl.DisableColorBlend();
+        }
+        blending = on;
     }
 
     private static Texture MakeSoftDisc(int size)

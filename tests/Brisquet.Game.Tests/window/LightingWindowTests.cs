@@ -5,7 +5,8 @@ namespace Brisquet.Game.Tests.window;
 /// <summary>
 /// The mesh programs in a real window at High quality (the visual-check program's lighting tiles): every kind
 /// of shading gives the colour the CPU's light formula gives, across each tile (so a tile that casts onto
-/// itself shows no acne), and a tile under a box gets the ambient light alone; when the box moves to another
+/// itself shows no acne), a tile under a box gets the ambient light alone, an opaque tile with a see-through
+/// colour hides the background (opaque meshes are drawn unblended); when the box moves to another
 /// tile, the shadow map's patches are redrawn: the first tile is lit again and the other shaded.
 /// </summary>
 [Collection(WindowCollection.Name)]
@@ -41,7 +42,7 @@ public class LightingWindowTests
                 }
             }
             Assert.Equal(
-                new[] { "lighting unlit", "lighting vertex", "lighting pixel", "lighting shadowed", "moved vertex", "moved shadowed" },
+                new[] { "lighting unlit", "lighting vertex", "lighting pixel", "lighting shadowed", "lighting opaque", "moved vertex", "moved shadowed" },
                 expected.Select(e => e.shot + " " + e.name));
             foreach (var (shot, name, x, y, r, g, b) in expected)
             {
