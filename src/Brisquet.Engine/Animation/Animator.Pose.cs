@@ -14,6 +14,9 @@ public sealed partial class Animator
     private int[] listA = Array.Empty<int>(), listB = Array.Empty<int>(), listPose = Array.Empty<int>();
     private int stamp;
 
+    // Per binding: a property that only changes what is drawn, left unsampled in a world that draws nothing.
+    private bool[] unseen = Array.Empty<bool>();
+
     /// <summary>
     /// Finds again the objects and components the controller's clips animate (after the hierarchy
     /// below the animator changed). Done by itself before the first advance.
@@ -55,6 +58,14 @@ public sealed partial class Animator
         listA = new int[n];
         listB = new int[n];
         listPose = new int[n];
+        unseen = new bool[n];
+        if (World.NothingDraws)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                unseen[i] = OnlyDrawn(keys[i].property);
+            }
+        }
         stamp = 0;
         targetsBound = true;
     }
@@ -174,9 +185,14 @@ public sealed partial class Animator
         var map = state.CurveBindings;
         int count = 0;
         int n = Math.Min(curves.Count, map.Length);
+        var skip = unseen;
         for (int i = 0; i < n; i++)
         {
             int b = map[i];
+            if (skip[b])
+            {
+                continue;
+            }
             curves[i].Sample(t, out values[b], out texts[b]);
             if (stamps[b] != s)
             {
@@ -186,6 +202,11 @@ public sealed partial class Animator
         }
         return count;
     }
+
+    /// <summary>Whether a property changes only how the interface looks (never what the rules or hit tests read).</summary>
+    private static bool OnlyDrawn(AnimatedProperty p) =>
+        p is AnimatedProperty.Color or AnimatedProperty.Alpha or AnimatedProperty.GroupAlpha
+            or AnimatedProperty.AnchoredPosition or AnimatedProperty.SizeDelta or AnimatedProperty.Text;
 
     private void Blend(int b, Vector4 a, string? aText, Vector4 c, string? cText, float w, out Vector4 v, out string? s)
     {

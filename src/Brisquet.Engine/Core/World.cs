@@ -86,8 +86,11 @@ public sealed partial class World
     private int deferAwakeDepth;
     private int triggerStayListeners;
 
-    /// <summary>Counts changes of any transform's pose, so that a system can tell in one look that none moved.</summary>
-    internal long TransformChanges;
+    /// <summary>
+    /// Counts pose changes of the transforms that carry a rigidbody or collider (an ancestor's move included),
+    /// so that the physics can tell in one look that nothing it simulates was moved by a script.
+    /// </summary>
+    internal long PhysicsTransformChanges;
 
     /// <summary>
     /// True while some behaviour of the world handles OnTriggerStay; with none, the physics makes no stay

@@ -22,7 +22,7 @@ public sealed partial class Physics
             return;
         }
         // Nothing was added, removed or moved since the last sync: the simulation is already the scene.
-        long changes = World?.TransformChanges ?? -1;
+        long changes = World?.PhysicsTransformChanges ?? -1;
         if (!topologyDirty && changes >= 0 && changes == syncedTransformChanges)
         {
             return;
