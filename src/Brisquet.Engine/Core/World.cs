@@ -227,7 +227,10 @@ public sealed partial class World
         RunSystems(SystemHook.Animate);
         Run(lateUpdates, Callback.LateUpdate);
 
-        RenderFrame();
+        if (!NothingDraws)
+        {
+            RenderFrame();
+        }
         EndFrame();
     }
 
@@ -252,7 +255,10 @@ public sealed partial class World
         t = profile.Lap("systems.animate", t);
         Run(lateUpdates, Callback.LateUpdate);
         t = profile.Lap("late update", t);
-        RenderFrame();
+        if (!NothingDraws)
+        {
+            RenderFrame();
+        }
         t = profile.Lap("render", t);
         EndFrame();
         profile.Lap("end of frame", t);
