@@ -62,9 +62,14 @@ public sealed partial class Physics
             RewakeStaleSleepers();
             ApplyPendingBounces();
             WriteBack();
+            movedBodies.Clear();
             foreach (var rb in bodies)
             {
                 rb.movedInStep = MayHaveMoved(rb);
+                if (rb.movedInStep)
+                {
+                    movedBodies.Add(rb);
+                }
             }
             ForgetNearMovedBodies();
             t = Lap(profile, "physics.writeback", t);
@@ -90,6 +95,7 @@ public sealed partial class Physics
             rb.teleportedInStep = false;
             rb.movedInStep = false;
         }
+        movedBodies.Clear();
         staticsMoved = false;
         t = Lap(profile, "physics.triggers", t);
         Deliver();

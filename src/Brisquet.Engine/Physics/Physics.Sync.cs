@@ -193,6 +193,7 @@ public sealed partial class Physics
         int contacts = Math.Max(64, ContactsPerBody * reservedForBodies);
         JitterPools.Reserve(world, contacts, reservedForBodies, Math.Max(16, bodies.Count + 4));
         contactPairs.EnsureCapacity(contacts);
+        movedBodies.EnsureCapacity(reservedForBodies);
         lingeringPairs.EnsureCapacity(contacts);
         freePairs.EnsureCapacity(contacts);
         while (freePairs.Count < contacts / 2)

@@ -11,6 +11,9 @@ public sealed partial class Physics
 {
     private readonly List<IDynamicTreeProxy> candidates = new(64);
 
+    // The bodies that may have moved in this step, in the order of the bodies (filled after each step).
+    private readonly List<Rigidbody> movedBodies = new(16);
+
     // Counts the trigger passes, so that a collider's tight box is worked out once per pass.
     private int triggerPass;
 
@@ -131,9 +134,11 @@ public sealed partial class Physics
         }
         else
         {
-            foreach (var rb in bodies)
+            // A quiet trigger can only have met the bodies that moved; one moved by a script, any body.
+            var near = triggerQuiet ? movedBodies : bodies;
+            foreach (var rb in near)
             {
-                if ((!triggerQuiet || rb.movedInStep) && !ReferenceEquals(rb, trigger.owner))
+                if (!ReferenceEquals(rb, trigger.owner))
                 {
                     foreach (var other in rb.colliders)
                     {
