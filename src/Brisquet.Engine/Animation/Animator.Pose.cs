@@ -14,7 +14,8 @@ public sealed partial class Animator
     private int[] listA = Array.Empty<int>(), listB = Array.Empty<int>(), listPose = Array.Empty<int>();
     private int stamp;
 
-    // Per binding: a property that only changes what is drawn, left unsampled in a world that draws nothing.
+    // Per binding: a property that only changes what is drawn, left unsampled in a world that draws nothing
+    // (the rules' properties, such as an object's active flag, are written there as ever).
     private bool[] unseen = Array.Empty<bool>();
 
     /// <summary>
@@ -63,7 +64,7 @@ public sealed partial class Animator
         {
             for (int i = 0; i < n; i++)
             {
-                unseen[i] = OnlyDrawn(keys[i].property);
+                unseen[i] = OnlyDrawn(keys[i].property) || (keys[i].property == AnimatedProperty.LocalScale && OnlyDrawnScale(bindings[i].Target));
             }
         }
         stamp = 0;
@@ -203,10 +204,18 @@ public sealed partial class Animator
         return count;
     }
 
-    /// <summary>Whether a property changes only how the interface looks (never what the rules or hit tests read).</summary>
+    /// <summary>
+    /// Whether a property changes only how the interface looks: colours, fades, texts, and the interface's
+    /// layout, which in a world that draws nothing no pointer reaches either.
+    /// </summary>
     private static bool OnlyDrawn(AnimatedProperty p) =>
         p is AnimatedProperty.Color or AnimatedProperty.Alpha or AnimatedProperty.GroupAlpha
             or AnimatedProperty.AnchoredPosition or AnimatedProperty.SizeDelta or AnimatedProperty.Text;
+
+    /// <summary>Whether the scale of an object changes only its look: nothing below it collides or is simulated.</summary>
+    private static bool OnlyDrawnScale(GameObject? target) =>
+        target is not null && target.GetComponentInChildren<Collider>(includeInactive: true) is null
+            && target.GetComponentInChildren<Rigidbody>(includeInactive: true) is null;
 
     private void Blend(int b, Vector4 a, string? aText, Vector4 c, string? cText, float w, out Vector4 v, out string? s)
     {
