@@ -14,6 +14,14 @@ public sealed partial class Animator
     private int[] listA = Array.Empty<int>(), listB = Array.Empty<int>(), listPose = Array.Empty<int>();
     private int stamp;
 
+    // The pose of a state holding the last frame of its clip, as last sampled (heldState null: none kept).
+    private AnimatorState? heldState;
+    private int heldClipVersion;
+    private int heldCount;
+    private int[] heldList = Array.Empty<int>();
+    private Vector4[] heldValues = Array.Empty<Vector4>();
+    private string?[] heldTexts = Array.Empty<string?>();
+
     // Per binding: a property that only changes what is drawn, left unsampled in a world that draws nothing
     // (the rules' properties, such as an object's active flag, are written there as ever).
     private bool[] unseen = Array.Empty<bool>();
@@ -59,6 +67,10 @@ public sealed partial class Animator
         listA = new int[n];
         listB = new int[n];
         listPose = new int[n];
+        heldState = null;
+        heldList = new int[n];
+        heldValues = new Vector4[n];
+        heldTexts = new string?[n];
         unseen = new bool[n];
         if (World.NothingDraws)
         {
@@ -95,6 +107,18 @@ public sealed partial class Animator
         {
             BindTargets();
         }
+        // A clip that has played out holds its last frame: the values sampled there once are written again.
+        var clip = state.motion;
+        bool holds = clip is not null && !clip.loop && time >= clip.length;
+        if (holds && ReferenceEquals(state, heldState) && heldClipVersion == clip!.Version)
+        {
+            for (int i = 0; i < heldCount; i++)
+            {
+                int b = heldList[i];
+                bindings[b].Write(heldValues[b], heldTexts[b]);
+            }
+            return;
+        }
         int s = ++stamp;
         int n = Sample(state, time, valueA, textA, stampA, listA, s);
         for (int i = 0; i < n; i++)
@@ -102,18 +126,35 @@ public sealed partial class Animator
             int b = listA[i];
             bindings[b].Write(valueA[b], textA[b]);
         }
+        heldState = null;
+        if (holds)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                int b = listA[i];
+                heldList[i] = b;
+                heldValues[b] = valueA[b];
+                heldTexts[b] = textA[b];
+            }
+            heldCount = n;
+            heldState = state;
+            heldClipVersion = clip!.Version;
+        }
     }
 
     /// <summary>Evaluates every layer, blends within and across layers, and writes what changed.</summary>
     private void WritePose()
     {
-        if (layers.Length == 1 && layers[0].next is null)
+        // One layer with a clip to write and not blending, the others with nothing to add: its clip's values
+        // are the pose as they are.
+        int only = SoleLayerToWrite();
+        if (only == NoLayerToWrite)
         {
-            // One layer, not blending: its clip's values are the pose as they are.
-            if (layers[0].state is { } only)
-            {
-                WriteStatePose(only, layers[0].time);
-            }
+            return;
+        }
+        if (only >= 0)
+        {
+            WriteStatePose(layers[only].state!, layers[only].time);
             return;
         }
         int poseStamp = ++stamp;
@@ -165,6 +206,32 @@ public sealed partial class Animator
             int b = listPose[i];
             bindings[b].Write(pose[b], poseText[b]);
         }
+    }
+
+    private const int NoLayerToWrite = -1, SeveralLayersToWrite = -2;
+
+    /// <summary>
+    /// The one layer whose state's clip makes the pose by itself (the base layer, or one at full weight, not
+    /// blending), <see cref="NoLayerToWrite"/> when no layer has a clip to write, else <see cref="SeveralLayersToWrite"/>.
+    /// </summary>
+    private int SoleLayerToWrite()
+    {
+        int only = NoLayerToWrite;
+        for (int li = 0; li < layers.Length; li++)
+        {
+            var rt = layers[li];
+            float weight = li == 0 ? 1f : rt.weight;
+            if (rt.state is null || weight <= 0f || (rt.next is null && rt.state.motion is null))
+            {
+                continue;
+            }
+            if (only != NoLayerToWrite || rt.next is not null || weight < 1f)
+            {
+                return SeveralLayersToWrite;
+            }
+            only = li;
+        }
+        return only;
     }
 
     /// <summary>Samples a state's clip at a state time into the scratch arrays; returns how many bindings it keyed.</summary>
