@@ -281,7 +281,7 @@ public sealed partial class Animator
         if (t.duration <= 0f)
         {
             // The state being left shows where it got to, so a slide that ends on its exit lands exactly.
-            WriteStatePose(rt.state!, rt.time);
+            WriteStatePose(rt);
             rt.Enter(dest, start);
             return;
         }

@@ -14,14 +14,6 @@ public sealed partial class Animator
     private int[] listA = Array.Empty<int>(), listB = Array.Empty<int>(), listPose = Array.Empty<int>();
     private int stamp;
 
-    // The pose of a state holding the last frame of its clip, as last sampled (heldState null: none kept).
-    private AnimatorState? heldState;
-    private int heldClipVersion;
-    private int heldCount;
-    private int[] heldList = Array.Empty<int>();
-    private Vector4[] heldValues = Array.Empty<Vector4>();
-    private string?[] heldTexts = Array.Empty<string?>();
-
     // Per binding: a property that only changes what is drawn, left unsampled in a world that draws nothing
     // (the rules' properties, such as an object's active flag, are written there as ever).
     private bool[] unseen = Array.Empty<bool>();
@@ -67,10 +59,10 @@ public sealed partial class Animator
         listA = new int[n];
         listB = new int[n];
         listPose = new int[n];
-        heldState = null;
-        heldList = new int[n];
-        heldValues = new Vector4[n];
-        heldTexts = new string?[n];
+        foreach (var rt in layers)
+        {
+            rt.held = new HeldPose(n);
+        }
         unseen = new bool[n];
         if (World.NothingDraws)
         {
@@ -100,46 +92,51 @@ public sealed partial class Animator
         }
     }
 
-    /// <summary>Writes one state's clip at a time as it is, with no layer or blend over it.</summary>
-    private void WriteStatePose(AnimatorState state, float time)
+    /// <summary>Writes the layer's state's clip at its time as it is, with no layer or blend over it.</summary>
+    private void WriteStatePose(AnimatorLayerRuntime rt)
     {
         if (!targetsBound)
         {
             BindTargets();
         }
-        // A clip that has played out holds its last frame: the values sampled there once are written again.
-        var clip = state.motion;
-        bool holds = clip is not null && !clip.loop && time >= clip.length;
-        if (holds && ReferenceEquals(state, heldState) && heldClipVersion == clip!.Version)
-        {
-            for (int i = 0; i < heldCount; i++)
-            {
-                int b = heldList[i];
-                bindings[b].Write(heldValues[b], heldTexts[b]);
-            }
-            return;
-        }
-        int s = ++stamp;
-        int n = Sample(state, time, valueA, textA, stampA, listA, s);
+        int n = SampleLayer(rt, out var list, out var values, out var texts);
         for (int i = 0; i < n; i++)
         {
-            int b = listA[i];
-            bindings[b].Write(valueA[b], textA[b]);
+            int b = list[i];
+            bindings[b].Write(values[b], texts[b]);
         }
-        heldState = null;
+    }
+
+    /// <summary>
+    /// Samples the layer's state at its time into the first scratch arrays, or, for a clip that has played
+    /// out and was sampled there before, gives the pose it holds; returns how many bindings it keyed.
+    /// </summary>
+    private int SampleLayer(AnimatorLayerRuntime rt, out int[] list, out Vector4[] values, out string?[] texts)
+    {
+        var state = rt.state!;
+        var clip = state.motion;
+        var held = rt.held!;
+        bool holds = clip is not null && !clip.loop && rt.time >= clip.length;
+        if (holds && held.Holds(state, clip!))
+        {
+            list = held.List;
+            values = held.Values;
+            texts = held.Texts;
+            return held.Count;
+        }
+        int n = Sample(state, rt.time, valueA, textA, stampA, listA, ++stamp);
         if (holds)
         {
-            for (int i = 0; i < n; i++)
-            {
-                int b = listA[i];
-                heldList[i] = b;
-                heldValues[b] = valueA[b];
-                heldTexts[b] = textA[b];
-            }
-            heldCount = n;
-            heldState = state;
-            heldClipVersion = clip!.Version;
+            held.Keep(state, clip!, n, listA, valueA, textA);
         }
+        else
+        {
+            held.Forget();
+        }
+        list = listA;
+        values = valueA;
+        texts = textA;
+        return n;
     }
 
     /// <summary>Evaluates every layer, blends within and across layers, and writes what changed.</summary>
@@ -154,7 +151,7 @@ public sealed partial class Animator
         }
         if (only >= 0)
         {
-            WriteStatePose(layers[only].state!, layers[only].time);
+            WriteStatePose(layers[only]);
             return;
         }
         int poseStamp = ++stamp;
@@ -167,17 +164,18 @@ public sealed partial class Animator
             {
                 continue;
             }
-            int sa = ++stamp;
-            int na = Sample(rt.state, rt.time, valueA, textA, stampA, listA, sa);
             if (rt.next is null)
             {
-                for (int i = 0; i < na; i++)
+                int n = SampleLayer(rt, out var list, out var values, out var texts);
+                for (int i = 0; i < n; i++)
                 {
-                    int b = listA[i];
-                    Combine(b, valueA[b], textA[b], weight, poseStamp, ref poseCount);
+                    int b = list[i];
+                    Combine(b, values[b], texts[b], weight, poseStamp, ref poseCount);
                 }
                 continue;
             }
+            int sa = ++stamp;
+            int na = Sample(rt.state, rt.time, valueA, textA, stampA, listA, sa);
             int sb = ++stamp;
             int nb = Sample(rt.next, rt.nextTime, valueB, textB, stampB, listB, sb);
             float w = rt.BlendWeight;
