@@ -84,7 +84,7 @@ public sealed partial class Physics
         bool exact = IsAxisAligned(trigger, shape);
         if (exact)
         {
-            shape.CalculateBoundingBox(shape.RigidBody.Orientation, shape.RigidBody.Position, out box);
+            box = TightBox(trigger, shape);
         }
         var next = trigger.overlaps;
         var set = trigger.overlapSet;
@@ -171,9 +171,24 @@ public sealed partial class Physics
         {
             trigger.alignedShape = shape;
             trigger.alignedOrientation = q;
+            trigger.alignedBoxKnown = false;
             trigger.aligned = IsAxisAlignedBox(shape);
         }
         return trigger.aligned;
+    }
+
+    /// <summary>The tight box of an aligned trigger, worked out again only when its shape, turn or place changed.</summary>
+    private static JBoundingBox TightBox(Collider trigger, RigidBodyShape shape)
+    {
+        var body = shape.RigidBody;
+        var p = body.Position;
+        if (!trigger.alignedBoxKnown || trigger.alignedPosition != p)
+        {
+            shape.CalculateBoundingBox(body.Orientation, p, out trigger.alignedBox);
+            trigger.alignedPosition = p;
+            trigger.alignedBoxKnown = true;
+        }
+        return trigger.alignedBox;
     }
 
     /// <summary>True for a box whose world orientation maps its axes onto the world's (unturned, or turned by quarter turns).</summary>
