@@ -88,7 +88,7 @@ public sealed class AnimationClip
     internal List<ClipCurve> CurveList => curves;
     internal List<AnimationEvent> EventList => events;
 
-    /// <summary>Bumped whenever a curve or an event is added, so animators know to bind again.</summary>
+    /// <summary>Bumped whenever a curve, a key or an event is added, so animators know to bind or sample again.</summary>
     public int Version { get; private set; }
 
     /// <summary>The curve for a property at a path, made on first use.</summary>
@@ -187,7 +187,11 @@ public sealed class AnimationClip
     }
 
     /// <summary>A curve of this clip got a key: its length may have grown.</summary>
-    internal void KeysChanged() => keyedLengthKnown = false;
+    internal void KeysChanged()
+    {
+        keyedLengthKnown = false;
+        Version++;
+    }
 
     public override string ToString() => $"{name} ({length}s{(loop ? ", loops" : "")})";
 }

@@ -75,7 +75,9 @@ public sealed partial class Animator
             {
                 return;
             }
-            if (transitions < MaxTransitionsPerAdvance)
+            // A state none of whose transitions waits on an exit time stays settled until a parameter changes.
+            bool settled = ReferenceEquals(rt.settledState, rt.state);
+            if (transitions < MaxTransitionsPerAdvance && !(settled && rt.settledParameters == parameterStamp))
             {
                 var now = FindTransitionNow(rt);
                 if (now is not null)
@@ -84,11 +86,20 @@ public sealed partial class Animator
                     transitions++;
                     continue;
                 }
+                if (!settled && !HasExitTimeTransition(rt))
+                {
+                    rt.settledState = rt.state;
+                    settled = true;
+                }
+                if (settled)
+                {
+                    rt.settledParameters = parameterStamp;
+                }
             }
 
             float stateSpeed = StateSpeed(rt.state);
             float advance = remaining * stateSpeed;
-            if (transitions < MaxTransitionsPerAdvance && advance > 0f)
+            if (transitions < MaxTransitionsPerAdvance && advance > 0f && !settled)
             {
                 var crossing = FindExitCrossing(rt, rt.time, rt.time + advance, out float at);
                 if (crossing is not null)
@@ -137,6 +148,28 @@ public sealed partial class Animator
             }
         }
         return null;
+    }
+
+    /// <summary>Whether any transition that may leave the layer's state waits on an exit time.</summary>
+    private static bool HasExitTimeTransition(AnimatorLayerRuntime rt)
+    {
+        var any = rt.layer.AnyStateTransitionList;
+        for (int i = 0; i < any.Count; i++)
+        {
+            if (any[i].hasExitTime)
+            {
+                return true;
+            }
+        }
+        var own = rt.state!.TransitionList;
+        for (int i = 0; i < own.Count; i++)
+        {
+            if (own[i].hasExitTime)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>
@@ -240,6 +273,7 @@ public sealed partial class Animator
             if (ps[p].type == AnimatorControllerParameterType.Trigger)
             {
                 parameterValues[p] = false;
+                parameterStamp++;
             }
         }
         var dest = t.destination;
@@ -247,7 +281,7 @@ public sealed partial class Animator
         if (t.duration <= 0f)
         {
             // The state being left shows where it got to, so a slide that ends on its exit lands exactly.
-            WriteStatePose(rt.state!, rt.time);
+            WriteStatePose(rt);
             rt.Enter(dest, start);
             return;
         }

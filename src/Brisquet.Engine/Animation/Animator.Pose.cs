@@ -14,6 +14,10 @@ public sealed partial class Animator
     private int[] listA = Array.Empty<int>(), listB = Array.Empty<int>(), listPose = Array.Empty<int>();
     private int stamp;
 
+    // Per binding: a property that only changes what is drawn, left unsampled in a world that draws nothing
+    // (the rules' properties, such as an object's active flag, are written there as ever).
+    private bool[] unseen = Array.Empty<bool>();
+
     /// <summary>
     /// Finds again the objects and components the controller's clips animate (after the hierarchy
     /// below the animator changed). Done by itself before the first advance.
@@ -55,6 +59,18 @@ public sealed partial class Animator
         listA = new int[n];
         listB = new int[n];
         listPose = new int[n];
+        foreach (var rt in layers)
+        {
+            rt.held = new HeldPose(n);
+        }
+        unseen = new bool[n];
+        if (World.NothingDraws)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                unseen[i] = OnlyDrawn(keys[i].property) || (keys[i].property == AnimatedProperty.LocalScale && OnlyDrawnScale(bindings[i].Target));
+            }
+        }
         stamp = 0;
         targetsBound = true;
     }
@@ -76,32 +92,66 @@ public sealed partial class Animator
         }
     }
 
-    /// <summary>Writes one state's clip at a time as it is, with no layer or blend over it.</summary>
-    private void WriteStatePose(AnimatorState state, float time)
+    /// <summary>Writes the layer's state's clip at its time as it is, with no layer or blend over it.</summary>
+    private void WriteStatePose(AnimatorLayerRuntime rt)
     {
         if (!targetsBound)
         {
             BindTargets();
         }
-        int s = ++stamp;
-        int n = Sample(state, time, valueA, textA, stampA, listA, s);
+        int n = SampleLayer(rt, out var list, out var values, out var texts);
         for (int i = 0; i < n; i++)
         {
-            int b = listA[i];
-            bindings[b].Write(valueA[b], textA[b]);
+            int b = list[i];
+            bindings[b].Write(values[b], texts[b]);
         }
+    }
+
+    /// <summary>
+    /// Samples the layer's state at its time into the first scratch arrays, or, for a clip that has played
+    /// out and was sampled there before, gives the pose it holds; returns how many bindings it keyed.
+    /// </summary>
+    private int SampleLayer(AnimatorLayerRuntime rt, out int[] list, out Vector4[] values, out string?[] texts)
+    {
+        var state = rt.state!;
+        var clip = state.motion;
+        var held = rt.held!;
+        bool holds = clip is not null && !clip.loop && rt.time >= clip.length;
+        if (holds && held.Holds(state, clip!))
+        {
+            list = held.List;
+            values = held.Values;
+            texts = held.Texts;
+            return held.Count;
+        }
+        int n = Sample(state, rt.time, valueA, textA, stampA, listA, ++stamp);
+        if (holds)
+        {
+            held.Keep(state, clip!, n, listA, valueA, textA);
+        }
+        else
+        {
+            held.Forget();
+        }
+        list = listA;
+        values = valueA;
+        texts = textA;
+        return n;
     }
 
     /// <summary>Evaluates every layer, blends within and across layers, and writes what changed.</summary>
     private void WritePose()
     {
-        if (layers.Length == 1 && layers[0].next is null)
+        // One layer with a clip to write and not blending, the others with nothing to add: its clip's values
+        // are the pose as they are.
+        int only = SoleLayerToWrite();
+        if (only == NoLayerToWrite)
         {
-            // One layer, not blending: its clip's values are the pose as they are.
-            if (layers[0].state is { } only)
-            {
-                WriteStatePose(only, layers[0].time);
-            }
+            return;
+        }
+        if (only >= 0)
+        {
+            WriteStatePose(layers[only]);
             return;
         }
         int poseStamp = ++stamp;
@@ -114,17 +164,18 @@ public sealed partial class Animator
             {
                 continue;
             }
-            int sa = ++stamp;
-            int na = Sample(rt.state, rt.time, valueA, textA, stampA, listA, sa);
             if (rt.next is null)
             {
-                for (int i = 0; i < na; i++)
+                int n = SampleLayer(rt, out var list, out var values, out var texts);
+                for (int i = 0; i < n; i++)
                 {
-                    int b = listA[i];
-                    Combine(b, valueA[b], textA[b], weight, poseStamp, ref poseCount);
+                    int b = list[i];
+                    Combine(b, values[b], texts[b], weight, poseStamp, ref poseCount);
                 }
                 continue;
             }
+            int sa = ++stamp;
+            int na = Sample(rt.state, rt.time, valueA, textA, stampA, listA, sa);
             int sb = ++stamp;
             int nb = Sample(rt.next, rt.nextTime, valueB, textB, stampB, listB, sb);
             float w = rt.BlendWeight;
@@ -155,6 +206,32 @@ public sealed partial class Animator
         }
     }
 
+    private const int NoLayerToWrite = -1, SeveralLayersToWrite = -2;
+
+    /// <summary>
+    /// The one layer whose state's clip makes the pose by itself (the base layer, or one at full weight, not
+    /// blending), <see cref="NoLayerToWrite"/> when no layer has a clip to write, else <see cref="SeveralLayersToWrite"/>.
+    /// </summary>
+    private int SoleLayerToWrite()
+    {
+        int only = NoLayerToWrite;
+        for (int li = 0; li < layers.Length; li++)
+        {
+            var rt = layers[li];
+            float weight = li == 0 ? 1f : rt.weight;
+            if (rt.state is null || weight <= 0f || (rt.next is null && rt.state.motion is null))
+            {
+                continue;
+            }
+            if (only != NoLayerToWrite || rt.next is not null || weight < 1f)
+            {
+                return SeveralLayersToWrite;
+            }
+            only = li;
+        }
+        return only;
+    }
+
     /// <summary>Samples a state's clip at a state time into the scratch arrays; returns how many bindings it keyed.</summary>
     private int Sample(AnimatorState state, float time, Vector4[] values, string?[] texts, int[] stamps, int[] list, int s)
     {
@@ -174,9 +251,14 @@ public sealed partial class Animator
         var map = state.CurveBindings;
         int count = 0;
         int n = Math.Min(curves.Count, map.Length);
+        var skip = unseen;
         for (int i = 0; i < n; i++)
         {
             int b = map[i];
+            if (skip[b])
+            {
+                continue;
+            }
             curves[i].Sample(t, out values[b], out texts[b]);
             if (stamps[b] != s)
             {
@@ -186,6 +268,19 @@ public sealed partial class Animator
         }
         return count;
     }
+
+    /// <summary>
+    /// Whether a property changes only how the interface looks: colours, fades, texts, and the interface's
+    /// layout, which in a world that draws nothing no pointer reaches either.
+    /// </summary>
+    private static bool OnlyDrawn(AnimatedProperty p) =>
+        p is AnimatedProperty.Color or AnimatedProperty.Alpha or AnimatedProperty.GroupAlpha
+            or AnimatedProperty.AnchoredPosition or AnimatedProperty.SizeDelta or AnimatedProperty.Text;
+
+    /// <summary>Whether the scale of an object changes only its look: nothing below it collides or is simulated.</summary>
+    private static bool OnlyDrawnScale(GameObject? target) =>
+        target is not null && target.GetComponentInChildren<Collider>(includeInactive: true) is null
+            && target.GetComponentInChildren<Rigidbody>(includeInactive: true) is null;
 
     private void Blend(int b, Vector4 a, string? aText, Vector4 c, string? cText, float w, out Vector4 v, out string? s)
     {

@@ -13,6 +13,9 @@ public sealed partial class Animator : Behaviour
     private AnimatorController? controllerValue;
     private int runtimeVersion = -1;
     private bool[] parameterValues = Array.Empty<bool>();
+
+    // Bumped by every change of a parameter, so a layer can tell that its transitions' conditions are as they were.
+    private int parameterStamp;
     private AnimatorLayerRuntime[] layers = Array.Empty<AnimatorLayerRuntime>();
     private HashSet<string>? warned;
 
@@ -76,6 +79,7 @@ public sealed partial class Animator : Behaviour
             Warn($"parameter '{name}' of '{controllerValue!.name}' is a {p.type}, set as a {expected}");
         }
         parameterValues[p.Index] = value;
+        parameterStamp++;
     }
 
     private AnimatorControllerParameter? Parameter(string name)
@@ -182,6 +186,7 @@ public sealed partial class Animator : Behaviour
             values[i] = i < parameterValues.Length && runtimeVersion >= 0 ? parameterValues[i] : p.defaultBool && p.type == AnimatorControllerParameterType.Bool;
         }
         parameterValues = values;
+        parameterStamp++;
         var rts = new AnimatorLayerRuntime[c.Layers.Count];
         for (int i = 0; i < rts.Length; i++)
         {

@@ -23,6 +23,16 @@ internal sealed class AnimatorLayerRuntime
     /// <summary>Bumped by Play, so an advance interrupted by it from an event knows to stop.</summary>
     public int playVersion;
 
+    /// <summary>
+    /// A state none of whose transitions waits on an exit time, once seen (null: none yet), and the
+    /// animator's parameter stamp when no transition of it could be taken.
+    /// </summary>
+    public AnimatorState? settledState;
+
+    /// <summary>The pose its state holds once its clip has played out (made when the animator binds its targets).</summary>
+    public HeldPose? held;
+    public int settledParameters = -1;
+
     public void Enter(AnimatorState s, float stateTime)
     {
         state = s;

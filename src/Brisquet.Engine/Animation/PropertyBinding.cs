@@ -16,6 +16,9 @@ internal sealed class PropertyBinding
 
     public bool IsDiscrete => ClipCurve.IsDiscreteProperty(key.property);
 
+    /// <summary>The object the property lives on, once resolved.</summary>
+    public GameObject? Target => target;
+
     /// <summary>Finds the object and component the property lives on; false when the scene lacks them.</summary>
     public bool Resolve(Transform root)
     {

@@ -7,6 +7,12 @@ public sealed partial class World
     private EngineSystem[] systemsForOverlay = Array.Empty<EngineSystem>();
     private bool systemOrderDirty;
 
+    // Per hook, in that hook's order, only the systems that handle it: most systems handle one or two.
+    private readonly EngineSystem[][] systemsByHook = NoSystemsByHook();
+
+    // Per system type, a bit for each hook it overrides (types never change what they override).
+    private static readonly global::System.Collections.Concurrent.ConcurrentDictionary<Type, int> hooksByType = new();
+
     private enum SystemHook
     {
         InputSampled,
@@ -26,12 +32,7 @@ public sealed partial class World
     private void RunSystems(SystemHook hook, float step = 0f)
     {
         RefreshSystemOrder();
-        var list = hook switch
-        {
-            SystemHook.InputSampled => systemsForInput,
-            SystemHook.RenderOverlay => systemsForOverlay,
-            _ => systemsByAdd,
-        };
+        var list = systemsByHook[(int)hook];
         var profile = hook is SystemHook.PhysicsStep or SystemHook.Animate or SystemHook.InputSampled or SystemHook.RenderOverlay ? Profile : null;
         for (int i = 0; i < list.Length; i++)
         {
@@ -70,7 +71,42 @@ public sealed partial class World
         systemsByAdd = systems.ToArray();
         systemsForOverlay = SortedByLayer(systemsByAdd, ascending: true);
         systemsForInput = SortedByLayer(systemsByAdd, ascending: false);
+        foreach (var hook in Enum.GetValues<SystemHook>())
+        {
+            var order = hook switch
+            {
+                SystemHook.InputSampled => systemsForInput,
+                SystemHook.RenderOverlay => systemsForOverlay,
+                _ => systemsByAdd,
+            };
+            int bit = 1 << (int)hook;
+            systemsByHook[(int)hook] = Array.FindAll(order, s => (HooksOf(s.GetType()) & bit) != 0);
+        }
     }
+
+    private static EngineSystem[][] NoSystemsByHook()
+    {
+        var lists = new EngineSystem[Enum.GetValues<SystemHook>().Length][];
+        Array.Fill(lists, Array.Empty<EngineSystem>());
+        return lists;
+    }
+
+    /// <summary>The hooks a system type overrides, as bits by <see cref="SystemHook"/>.</summary>
+    private static int HooksOf(Type type) => hooksByType.GetOrAdd(type, static t =>
+    {
+        const global::System.Reflection.BindingFlags Flags = global::System.Reflection.BindingFlags.Instance | global::System.Reflection.BindingFlags.Public | global::System.Reflection.BindingFlags.NonPublic;
+        int bits = 0;
+        foreach (var hook in Enum.GetValues<SystemHook>())
+        {
+            string name = hook == SystemHook.InputSampled ? nameof(EngineSystem.OnInputSampled) : hook.ToString();
+            var method = t.GetMethod(name, Flags, hook == SystemHook.PhysicsStep ? new[] { typeof(float) } : Type.EmptyTypes);
+            if (method is not null && method.DeclaringType != typeof(EngineSystem))
+            {
+                bits |= 1 << (int)hook;
+            }
+        }
+        return bits;
+    });
 
     // A stable insertion sort: systems are few and change rarely.
     private static EngineSystem[] SortedByLayer(EngineSystem[] source, bool ascending)

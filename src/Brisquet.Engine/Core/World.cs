@@ -86,8 +86,11 @@ public sealed partial class World
     private int deferAwakeDepth;
     private int triggerStayListeners;
 
-    /// <summary>Counts changes of any transform's pose, so that a system can tell in one look that none moved.</summary>
-    internal long TransformChanges;
+    /// <summary>
+    /// Counts pose changes of the transforms that carry a rigidbody or collider (an ancestor's move included),
+    /// so that the physics can tell in one look that nothing it simulates was moved by a script.
+    /// </summary>
+    internal long PhysicsTransformChanges;
 
     /// <summary>
     /// True while some behaviour of the world handles OnTriggerStay; with none, the physics makes no stay
@@ -224,7 +227,10 @@ public sealed partial class World
         RunSystems(SystemHook.Animate);
         Run(lateUpdates, Callback.LateUpdate);
 
-        RenderFrame();
+        if (!NothingDraws)
+        {
+            RenderFrame();
+        }
         EndFrame();
     }
 
@@ -249,7 +255,10 @@ public sealed partial class World
         t = profile.Lap("systems.animate", t);
         Run(lateUpdates, Callback.LateUpdate);
         t = profile.Lap("late update", t);
-        RenderFrame();
+        if (!NothingDraws)
+        {
+            RenderFrame();
+        }
         t = profile.Lap("render", t);
         EndFrame();
         profile.Lap("end of frame", t);

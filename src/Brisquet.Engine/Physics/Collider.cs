@@ -42,6 +42,11 @@ public abstract class Collider : Component
     internal JQuaternion alignedOrientation;
     internal bool aligned;
 
+    // The tight box of an aligned trigger, and the position it was worked out at (alignedBoxKnown false: none).
+    internal JBoundingBox alignedBox;
+    internal JVector alignedPosition;
+    internal bool alignedBoxKnown;
+
     // The trigger and pass in which this collider was last found still inside: the pass's search for
     // new overlaps skips it without a look-up.
     internal Collider? stillInside;

@@ -1,3 +1,6 @@
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
 namespace Brisquet.Engine;
 
 /// <summary>
@@ -18,6 +21,13 @@ internal sealed class ContactPair
 
     /// <summary>Whether the pair is in the lingering list now (it leaves lazily once it touches again).</summary>
     public bool Listed;
+
+    /// <summary>
+    /// The closest points of the two shapes when their distance was last worked out, in their bodies' own
+    /// frames (null shapes: none kept). Carried along by the bodies, they bound the distance from above.
+    /// </summary>
+    public RigidBodyShape? WitnessShapeA, WitnessShapeB;
+    public JVector WitnessA, WitnessB;
 
     public ContactSides Sides => new(A, B, OwnerA, OwnerB);
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Brisquet.Engine;
@@ -27,6 +28,10 @@ public sealed partial class Physics
     /// is over and the exit is reported (world units).
     /// </summary>
     public float ContactOffset { get; set; } = 0.05f;
+
+    // How far inside the contact offset two kept closest points must lie to stand for the worked-out distance:
+    // far more than the distance query's own error, so the answer is the one the query would give.
+    private const float WitnessMargin = 1e-3f;
     private readonly Collision collision = new();
 
     /// <summary>The collider a Jitter2 shape was built for.</summary>
@@ -227,7 +232,7 @@ public sealed partial class Physics
             var pair = lingeringPairs[i];
             if (pair.A is not null && pair.Lingering)
             {
-                if (!HaveParted(pair.A, pair.B))
+                if (!HaveParted(pair))
                 {
                     lingeringPairs[kept++] = pair;
                     continue;
@@ -245,8 +250,10 @@ public sealed partial class Physics
         lingeringPairs.RemoveRange(kept, lingeringPairs.Count - kept);
     }
 
-    private bool HaveParted(Collider a, Collider b)
+    private bool HaveParted(ContactPair pair)
     {
+        var a = pair.A;
+        var b = pair.B;
         var sa = a.shape!;
         var sb = b.shape!;
         var ba = sa.RigidBody;
@@ -263,7 +270,31 @@ public sealed partial class Physics
         var qb = bb.Orientation;
         var pa = ba.Position;
         var pb = bb.Position;
-        bool separated = NarrowPhase.Distance(sa, sb, qa, qb, pa, pb, out _, out _, out _, out float distance);
+        if (ReferenceEquals(pair.WitnessShapeA, sa) && ReferenceEquals(pair.WitnessShapeB, sb))
+        {
+            // Two points of the shapes as they are now: the shapes are no farther apart than these, so well
+            // inside the offset they have not parted, and the distance need not be worked out again.
+            var wa = pa + JVector.Transform(pair.WitnessA, qa);
+            var wb = pb + JVector.Transform(pair.WitnessB, qb);
+            float limit = ContactOffset - WitnessMargin;
+            if (limit > 0f && (wa - wb).LengthSquared() <= limit * limit)
+            {
+                return false;
+            }
+        }
+        bool separated = NarrowPhase.Distance(sa, sb, qa, qb, pa, pb, out var pointA, out var pointB, out _, out float distance);
+        if (separated)
+        {
+            pair.WitnessShapeA = sa;
+            pair.WitnessShapeB = sb;
+            pair.WitnessA = JVector.ConjugatedTransform(pointA - pa, qa);
+            pair.WitnessB = JVector.ConjugatedTransform(pointB - pb, qb);
+        }
+        else
+        {
+            pair.WitnessShapeA = null;
+            pair.WitnessShapeB = null;
+        }
         return separated && distance > ContactOffset;
     }
 

@@ -62,9 +62,14 @@ public sealed partial class Physics
             RewakeStaleSleepers();
             ApplyPendingBounces();
             WriteBack();
+            movedBodies.Clear();
             foreach (var rb in bodies)
             {
                 rb.movedInStep = MayHaveMoved(rb);
+                if (rb.movedInStep)
+                {
+                    movedBodies.Add(rb);
+                }
             }
             ForgetNearMovedBodies();
             t = Lap(profile, "physics.writeback", t);
@@ -90,6 +95,7 @@ public sealed partial class Physics
             rb.teleportedInStep = false;
             rb.movedInStep = false;
         }
+        movedBodies.Clear();
         staticsMoved = false;
         t = Lap(profile, "physics.triggers", t);
         Deliver();
@@ -218,7 +224,7 @@ public sealed partial class Physics
         // When the scene was in step with the simulation, these writes (each body's pose, marked synced with
         // its colliders) keep it so: the next sync need not look at every transform again. A body inside
         // another's hierarchy is moved by its parent's write without being marked, so it turns this off.
-        bool inStep = !topologyDirty && !bodyInBody && World is { } w && w.TransformChanges == syncedTransformChanges;
+        bool inStep = !topologyDirty && !bodyInBody && World is { } w && w.PhysicsTransformChanges == syncedTransformChanges;
         foreach (var rb in bodies)
         {
             if (rb.body is not { } b || !(b.IsActive || rb.activeBeforeStep))
@@ -240,7 +246,7 @@ public sealed partial class Physics
         }
         if (inStep)
         {
-            syncedTransformChanges = World!.TransformChanges;
+            syncedTransformChanges = World!.PhysicsTransformChanges;
         }
     }
 }

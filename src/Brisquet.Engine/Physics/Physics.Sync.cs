@@ -22,7 +22,7 @@ public sealed partial class Physics
             return;
         }
         // Nothing was added, removed or moved since the last sync: the simulation is already the scene.
-        long changes = World?.TransformChanges ?? -1;
+        long changes = World?.PhysicsTransformChanges ?? -1;
         if (!topologyDirty && changes >= 0 && changes == syncedTransformChanges)
         {
             return;
@@ -193,6 +193,7 @@ public sealed partial class Physics
         int contacts = Math.Max(64, ContactsPerBody * reservedForBodies);
         JitterPools.Reserve(world, contacts, reservedForBodies, Math.Max(16, bodies.Count + 4));
         contactPairs.EnsureCapacity(contacts);
+        movedBodies.EnsureCapacity(reservedForBodies);
         lingeringPairs.EnsureCapacity(contacts);
         freePairs.EnsureCapacity(contacts);
         while (freePairs.Count < contacts / 2)

@@ -11,6 +11,9 @@ public sealed partial class Physics
 {
     private readonly List<IDynamicTreeProxy> candidates = new(64);
 
+    // The bodies that may have moved in this step, in the order of the bodies (filled after each step).
+    private readonly List<Rigidbody> movedBodies = new(16);
+
     // Counts the trigger passes, so that a collider's tight box is worked out once per pass.
     private int triggerPass;
 
@@ -81,7 +84,7 @@ public sealed partial class Physics
         bool exact = IsAxisAligned(trigger, shape);
         if (exact)
         {
-            shape.CalculateBoundingBox(shape.RigidBody.Orientation, shape.RigidBody.Position, out box);
+            box = TightBox(trigger, shape);
         }
         var next = trigger.overlaps;
         var set = trigger.overlapSet;
@@ -131,9 +134,11 @@ public sealed partial class Physics
         }
         else
         {
-            foreach (var rb in bodies)
+            // A quiet trigger can only have met the bodies that moved; one moved by a script, any body.
+            var near = triggerQuiet ? movedBodies : bodies;
+            foreach (var rb in near)
             {
-                if ((!triggerQuiet || rb.movedInStep) && !ReferenceEquals(rb, trigger.owner))
+                if (!ReferenceEquals(rb, trigger.owner))
                 {
                     foreach (var other in rb.colliders)
                     {
@@ -166,9 +171,24 @@ public sealed partial class Physics
         {
             trigger.alignedShape = shape;
             trigger.alignedOrientation = q;
+            trigger.alignedBoxKnown = false;
             trigger.aligned = IsAxisAlignedBox(shape);
         }
         return trigger.aligned;
+    }
+
+    /// <summary>The tight box of an aligned trigger, worked out again only when its shape, turn or place changed.</summary>
+    private static JBoundingBox TightBox(Collider trigger, RigidBodyShape shape)
+    {
+        var body = shape.RigidBody;
+        var p = body.Position;
+        if (!trigger.alignedBoxKnown || trigger.alignedPosition != p)
+        {
+            shape.CalculateBoundingBox(body.Orientation, p, out trigger.alignedBox);
+            trigger.alignedPosition = p;
+            trigger.alignedBoxKnown = true;
+        }
+        return trigger.alignedBox;
     }
 
     /// <summary>True for a box whose world orientation maps its axes onto the world's (unturned, or turned by quarter turns).</summary>

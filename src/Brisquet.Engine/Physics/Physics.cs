@@ -210,6 +210,10 @@ public sealed partial class Physics : EngineSystem, IDisposable
 
     internal void Register(Rigidbody rb)
     {
+        if (!rb.registered)
+        {
+            rb.transform.physicsUsers++;
+        }
         rb.registered = true;
         bodies.Add(rb);
         MarkTopologyDirty();
@@ -217,12 +221,20 @@ public sealed partial class Physics : EngineSystem, IDisposable
 
     internal void Unregister(Rigidbody rb)
     {
+        if (rb.registered)
+        {
+            rb.transform.physicsUsers--;
+        }
         rb.registered = false;
         MarkTopologyDirty();
     }
 
     internal void Register(Collider c)
     {
+        if (!c.registered)
+        {
+            c.transform.physicsUsers++;
+        }
         c.registered = true;
         c.id = nextColliderId++;
         colliders.Add(c);
@@ -231,6 +243,10 @@ public sealed partial class Physics : EngineSystem, IDisposable
 
     internal void Unregister(Collider c)
     {
+        if (c.registered)
+        {
+            c.transform.physicsUsers--;
+        }
         c.registered = false;
         MarkTopologyDirty();
     }

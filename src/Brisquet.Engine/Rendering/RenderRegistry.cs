@@ -25,6 +25,11 @@ public sealed class RenderRegistry : EngineSystem
     /// <summary>Particles move after every behaviour's Update, on scaled time.</summary>
     protected internal override void Animate()
     {
+        // Particles are only ever drawn (their randomness is their own): a world never shown leaves them be.
+        if (World.NothingDraws)
+        {
+            return;
+        }
         float dt = World.Time.DeltaTime;
         for (int i = 0; i < particles.Count; i++)
         {

@@ -24,6 +24,9 @@ public sealed class Transform : Component
     /// <summary>Counts every change of this transform's world pose, its own or an ancestor's.</summary>
     public int Version { get; private set; }
 
+    /// <summary>How many rigidbodies and colliders of the physics sit on this transform; its changes are counted for them.</summary>
+    internal int physicsUsers;
+
     public Transform? parent
     {
         get => parentTransform;
@@ -314,18 +317,21 @@ public sealed class Transform : Component
 
     private void MarkDirty()
     {
-        gameObject.World.TransformChanges++;
-        MarkSubtreeDirty();
+        MarkSubtreeDirty(gameObject.World);
         Changed?.Invoke(this);
     }
 
-    private void MarkSubtreeDirty()
+    private void MarkSubtreeDirty(World world)
     {
         dirty = true;
         Version++;
+        if (physicsUsers > 0)
+        {
+            world.PhysicsTransformChanges++;
+        }
         foreach (var c in children)
         {
-            c.MarkSubtreeDirty();
+            c.MarkSubtreeDirty(world);
         }
     }
 

@@ -232,6 +232,11 @@ public sealed class FollowTarget : Behaviour
 
     protected override void LateUpdate()
     {
+        // The camera only decides what is drawn; a world that is never shown leaves it where it is.
+        if (World.NothingDraws)
+        {
+            return;
+        }
         if (target is not null)
         {
             Retarget(target);

@@ -185,7 +185,10 @@ public sealed class HudMatch : Behaviour
         {
             hud.SetTrigger(HudStateMachine.Back);
         }
-        PlaceBallIndicator();
+        if (!World.NothingDraws)
+        {
+            PlaceBallIndicator();
+        }
         KeepOverviewBelowBand();
     }
 

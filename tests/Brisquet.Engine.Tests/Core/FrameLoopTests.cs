@@ -71,6 +71,22 @@ public sealed class FrameLoopTests
     }
 
     [Fact]
+    public void AWorldThatDrawsNothingRunsNoPartOfTheCameraLoop()
+    {
+        var t = new TestWorld();
+        t.World.NothingDraws = true;
+        var renderer = new RecordingRenderer();
+        t.World.Renderer = renderer;
+        t.World.AddSystem(new Overlay { Trace = renderer.Trace });
+        t.Make("Camera").AddComponent<Camera>();
+        t.Make("Gizmo").AddComponent<AfterRender>().Trace = renderer.Trace;
+
+        t.Host.Run(3);
+
+        Assert.Empty(renderer.Trace);
+    }
+
+    [Fact]
     public void TheLoopTakesEachFrameFromTheClockAndSkipsTheWorldWhileTheDevicesSaySo()
     {
         var world = new World();

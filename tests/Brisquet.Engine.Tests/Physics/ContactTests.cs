@@ -239,4 +239,45 @@ public class ContactTests
 
         Assert.Equal("CollisionEnter", onGround.Kinds);
     }
+
+    [Theory]
+    [InlineData(0.1f, 0f)]
+    [InlineData(0.6f, 0f)]
+    [InlineData(0.1f, 3f)]
+    public void ContactsThatEndedInTheSolverReportTheExitAtTheFirstStepTheGapPassesTheOffset(float speed, float spin)
+    {
+        // A box against a ball, drawn slowly apart (and turning): the exit must not wait a step longer.
+        var s = new PhysicsScene();
+        s.Physics.gravity = Vector3.Zero;
+        var box = s.BoxBody("Box", new Vector3(-0.5f, 0f, 0f), Vector3.One);
+        var ball = s.Sphere("Ball", new Vector3(0.49f, 0f, 0f));
+        var onBall = PhysicsScene.Record(ball);
+        s.Seconds(0.2f);
+        Assert.Equal("CollisionEnter", onBall.Kinds);
+
+        float offset = s.Physics.ContactOffset;
+        // The distance query and this test's own sum may differ in the last digits; a step moves the gap 0.002 or more.
+        const float Tolerance = 5e-4f;
+        float before = Gap(box, ball);
+        for (int i = 0; i < 400 && onBall.Count("CollisionExit") == 0; i++)
+        {
+            box.velocity = new Vector3(-speed, 0f, 0f);
+            box.angularVelocity = new Vector3(0f, spin, 0f);
+            ball.velocity = Vector3.Zero;
+            before = Gap(box, ball);
+            s.Steps(1);
+        }
+
+        Assert.Equal("CollisionEnter CollisionExit", onBall.Kinds);
+        Assert.True(Gap(box, ball) > offset - Tolerance, $"parted at a gap of {Gap(box, ball)}");
+        Assert.True(before <= offset + Tolerance, $"the gap was already {before} a step before");
+    }
+
+    /// <summary>The gap between a unit box and a ball of radius 0.5 beside it along x (the box turns about y).</summary>
+    private static float Gap(Rigidbody box, Rigidbody ball)
+    {
+        var local = Vector3.Transform(ball.position - box.position, Quaternion.Inverse(box.rotation));
+        var outside = Vector3.Max(Vector3.Abs(local) - new Vector3(0.5f), Vector3.Zero);
+        return outside.Length() - 0.5f;
+    }
 }
