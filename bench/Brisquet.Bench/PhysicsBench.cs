@@ -41,7 +41,8 @@ public static class PhysicsBench
         var (us, bytes) = Measure.Run(Moving, 20000, 20000);
         Measure.Print("physics.step", us, "us");
         Measure.Print("physics.alloc", bytes, "B");
-        Measure.Print("physics.awake", awake / 40000.0, "bodies");
+        // The warm-up runs for a minimum time too, so the average is over the steps actually run.
+        Measure.Print("physics.awake", awake / (double)step, "bodies");
 
         // The engine's step against Jitter2's own, in the same steps: blocks of moving steps with the
         // frame profile on; Jitter2's share is its step less the engine's contact handlers run inside it.
