@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Reflection;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
 using JWorld = Jitter2.World;
 
@@ -48,6 +49,16 @@ internal static class JitterPools
     private static readonly FieldInfo? ccdHits = ccdQueryType?.GetField("Hits", Instance);
     private static readonly MethodInfo? resizePairs = potentialPairs?.FieldType.GetMethod("Resize", Instance, new[] { typeof(int) });
 
+    // Jitter2's per-thread scratch: the island split's search queues and lists, and the tree's query stack.
+    private const BindingFlags Static = BindingFlags.Static | BindingFlags.NonPublic;
+    private static readonly Type? islandHelper = typeof(JWorld).Assembly.GetType("Jitter2.Collision.IslandHelper");
+    private static readonly string[] IslandScratch = { "leftSearchQueue", "rightSearchQueue", "visitedBodiesLeft", "visitedBodiesRight" };
+    private static readonly FieldInfo?[] islandScratch = IslandScratch.Select(n => islandHelper?.GetField(n, Static)).ToArray();
+    private static readonly FieldInfo? treeStack = typeof(DynamicTree).GetField("_stack", Static);
+
+    // The number of bodies the calling thread's Jitter2 scratch was last made ready for.
+    [ThreadStatic] private static int threadReadyFor;
+
     // Hits a swept shape can find in one step (the ground, walls, posts, other bodies).
     private const int ContactsPerSweep = 16;
 
@@ -88,6 +99,14 @@ internal static class JitterPools
                 yield return "DynamicTree." + TreeLists[i];
             }
         }
+        for (int i = 0; i < IslandScratch.Length; i++)
+        {
+            if (islandScratch[i] is null)
+            {
+                yield return "IslandHelper." + IslandScratch[i];
+            }
+        }
+        if (treeStack is null) { yield return "DynamicTree._stack"; }
         if (ccdQueries is null) { yield return "World.ccdQueries"; }
         if (ccdHits is null) { yield return "World.CcdQuery.Hits"; }
         if (resizePairs is null) { yield return "PairHashSet.Resize"; }
@@ -149,6 +168,54 @@ internal static class JitterPools
             foreach (var d in shards)
             {
                 EnsureCapacity(d, Math.Max(4, contacts / Math.Max(1, shards.Length) * 2));
+            }
+        }
+    }
+
+    /// <summary>
+    /// Makes the calling thread's Jitter2 scratch ready for a world of <paramref name="bodies"/> bodies: the
+    /// hull buffers of the penetration search, the island split's queues and lists and the tree's query stack
+    /// are per thread and made or grown on first need, which in play comes at the first deep overlap or big
+    /// split, whenever that is. Cheap once done for the thread.
+    /// </summary>
+    public static void ReadyThread(int bodies)
+    {
+        if (threadReadyFor >= bodies)
+        {
+            return;
+        }
+        threadReadyFor = bodies;
+        // Two cubes half inside each other: deep enough for the penetration search, which makes its buffers.
+        var cube = new UnitBoxSupport();
+        var identity = JQuaternion.Identity;
+        var zero = JVector.Zero;
+        var offset = new JVector(0.5f, 0f, 0f);
+        NarrowPhase.MprEpa(cube, cube, identity, identity, zero, offset, out _, out _, out _, out _);
+        for (int i = 0; i < islandScratch.Length; i++)
+        {
+            var f = islandScratch[i];
+            if (f is null)
+            {
+                continue;
+            }
+            if (f.GetValue(null) is { } existing)
+            {
+                EnsureCapacity(existing, bodies);
+            }
+            else
+            {
+                f.SetValue(null, Activator.CreateInstance(f.FieldType, bodies));
+            }
+        }
+        if (treeStack is not null)
+        {
+            if (treeStack.GetValue(null) is { } stack)
+            {
+                EnsureCapacity(stack, 256);
+            }
+            else
+            {
+                treeStack.SetValue(null, new Stack<int>(256));
             }
         }
     }

@@ -23,6 +23,8 @@ public sealed partial class Physics
         var profile = World?.Profile;
         long t = profile is null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
         Sync();
+        // The thread that steps may not be the one that built the world.
+        JitterPools.ReadyThread(reservedForBodies);
         UpdateDampingFor(dt);
         ApplyMoves(dt);
 
