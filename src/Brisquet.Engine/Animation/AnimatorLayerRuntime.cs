@@ -28,10 +28,10 @@ internal sealed class AnimatorLayerRuntime
     /// animator's parameter stamp when no transition of it could be taken.
     /// </summary>
     public AnimatorState? settledState;
+    public int settledParameters = -1;
 
     /// <summary>The pose its state holds once its clip has played out (made when the animator binds its targets).</summary>
     public HeldPose? held;
-    public int settledParameters = -1;
 
     public void Enter(AnimatorState s, float stateTime)
     {

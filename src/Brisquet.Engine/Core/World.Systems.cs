@@ -2,9 +2,6 @@ namespace Brisquet.Engine;
 
 public sealed partial class World
 {
-    private EngineSystem[] systemsByAdd = Array.Empty<EngineSystem>();
-    private EngineSystem[] systemsForInput = Array.Empty<EngineSystem>();
-    private EngineSystem[] systemsForOverlay = Array.Empty<EngineSystem>();
     private bool systemOrderDirty;
 
     // Per hook, in that hook's order, only the systems that handle it: most systems handle one or two.
@@ -68,16 +65,16 @@ public sealed partial class World
             return;
         }
         systemOrderDirty = false;
-        systemsByAdd = systems.ToArray();
-        systemsForOverlay = SortedByLayer(systemsByAdd, ascending: true);
-        systemsForInput = SortedByLayer(systemsByAdd, ascending: false);
+        var byAdd = systems.ToArray();
+        var forOverlay = SortedByLayer(byAdd, ascending: true);
+        var forInput = SortedByLayer(byAdd, ascending: false);
         foreach (var hook in Enum.GetValues<SystemHook>())
         {
             var order = hook switch
             {
-                SystemHook.InputSampled => systemsForInput,
-                SystemHook.RenderOverlay => systemsForOverlay,
-                _ => systemsByAdd,
+                SystemHook.InputSampled => forInput,
+                SystemHook.RenderOverlay => forOverlay,
+                _ => byAdd,
             };
             int bit = 1 << (int)hook;
             systemsByHook[(int)hook] = Array.FindAll(order, s => (HooksOf(s.GetType()) & bit) != 0);

@@ -207,16 +207,10 @@ internal static class JitterPools
                 f.SetValue(null, Activator.CreateInstance(f.FieldType, bodies));
             }
         }
-        if (treeStack is not null)
+        // Jitter2 makes the query stack at this size too; only its first making is moved here.
+        if (treeStack is not null && treeStack.GetValue(null) is null)
         {
-            if (treeStack.GetValue(null) is { } stack)
-            {
-                EnsureCapacity(stack, 256);
-            }
-            else
-            {
-                treeStack.SetValue(null, new Stack<int>(256));
-            }
+            treeStack.SetValue(null, new Stack<int>(256));
         }
     }
 
